@@ -1,0 +1,6 @@
+namespace Rimshot.Platform;
+
+internal static class Placeholder
+{
+    public const int Value = 1;
+}
