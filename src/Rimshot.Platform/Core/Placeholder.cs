@@ -1,6 +1,0 @@
-namespace Rimshot.Platform;
-
-internal static class Placeholder
-{
-    public const int Value = 1;
-}

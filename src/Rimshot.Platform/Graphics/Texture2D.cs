@@ -1,0 +1,53 @@
+namespace Rimshot.Platform;
+
+/// <summary>
+/// A picture in main memory: 8-bit RGBA, rows from the top, not premultiplied.
+/// The host uploads it to the graphics card and uploads again whenever <see cref="Version"/> changes.
+/// </summary>
+public sealed class Texture2D
+{
+    public Texture2D(int width, int height, string name = "")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        Width = width;
+        Height = height;
+        Name = name;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    public string Name { get; set; }
+
+    /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top.</summary>
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>Raised by every change of the pixels, so a host knows to upload again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Takes over another picture's size and pixels (decoding into an existing texture).</summary>
+    public void Replace(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
+        }
+
+        Width = width;
+        Height = height;
+        Pixels = rgba;
+        MarkChanged();
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = ((y * Width) + x) * 4;
+        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+    }
+}
