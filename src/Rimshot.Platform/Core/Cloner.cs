@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+
+namespace Rimshot.Platform;
+
+/// <summary>The map from originals to copies while a tree is being copied.</summary>
+public sealed class CloneContext
+{
+    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
+
+    internal void Add(object original, object copy) => map[original] = copy;
+
+    /// <summary>The copy of an object or component inside the copied tree; anything else unchanged.</summary>
+    public T Remap<T>(T value)
+        where T : class? => value is not null && map.TryGetValue(value, out object? copy) ? (T)copy : value;
+
+    internal object? RemapObject(object? value) => value is not null && map.TryGetValue(value, out object? copy) ? copy : value;
+}
+
+/// <summary>
+/// Deep copies of object trees. Components are copied field by field; fields that refer to objects,
+/// transforms or components inside the copied tree (also inside arrays and lists) point to the copies,
+/// all others are kept. Plain data collections are shared with the original.
+/// </summary>
+internal sealed class Cloner
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
+
+    private readonly Engine engine;
+
+    public Cloner(Engine engine) => this.engine = engine;
+
+    public GameObject Instantiate(GameObject original, Vector3? position, float rotationZ, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original.IsDestroyed)
+        {
+            throw new InvalidOperationException($"cannot copy '{original.Name}': it has been destroyed");
+        }
+
+        var context = new CloneContext();
+        GameObject copy = CopyTree(original, context);
+        RemapFields(copy, context);
+        Realize(copy);
+
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, false);
+        }
+
+        if (position is Vector3 p)
+        {
+            copy.Transform.Position = p;
+            copy.Transform.EulerAngles = new Vector3(0f, 0f, rotationZ);
+        }
+
+        engine.Lifecycle.Realized(copy);
+        return copy;
+    }
+
+    private static GameObject CopyTree(GameObject original, CloneContext context)
+    {
+        GameObject copy = GameObject.CreateCopy(original.Name, true);
+        context.Add(original, copy);
+        context.Add(original.Transform, copy.Transform);
+        copy.Tag = original.Tag;
+        if (!original.ActiveSelf)
+        {
+            copy.SetActive(false);
+        }
+
+        copy.Transform.CopyLocal(original.Transform);
+        IReadOnlyList<Component> comps = original.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i].removed)
+            {
+                continue;
+            }
+
+            Component c = comps[i].CloneShallow();
+            context.Add(comps[i], c);
+            copy.AttachCopied(c);
+        }
+
+        for (int i = 0; i < original.Transform.ChildCount; i++)
+        {
+            GameObject child = CopyTree(original.Transform.GetChild(i).GameObject, context);
+            child.Transform.SetParent(copy.Transform, false);
+            child.Transform.CopyLocal(original.Transform.GetChild(i));
+        }
+
+        return copy;
+    }
+
+    private static void RemapFields(GameObject copy, CloneContext context)
+    {
+        IReadOnlyList<Component> comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            foreach (FieldInfo f in FieldsOf(c.GetType()))
+            {
+                object? value = f.GetValue(c);
+                if (value is null)
+                {
+                    continue;
+                }
+
+                f.SetValue(c, RemapValue(value, context));
+            }
+
+            c.OnCloned(context);
+        }
+
+        for (int i = 0; i < copy.Transform.ChildCount; i++)
+        {
+            RemapFields(copy.Transform.GetChild(i).GameObject, context);
+        }
+    }
+
+    private static object RemapValue(object value, CloneContext context)
+    {
+        switch (value)
+        {
+            case GameObject or Transform or Component:
+                return context.RemapObject(value)!;
+            case Array array:
+                var newArray = (Array)array.Clone();
+                for (int i = 0; i < newArray.Length; i++)
+                {
+                    newArray.SetValue(context.RemapObject(newArray.GetValue(i)), i);
+                }
+
+                return newArray;
+            case IList list:
+                var newList = (IList)Activator.CreateInstance(list.GetType())!;
+                foreach (object? item in list)
+                {
+                    newList.Add(context.RemapObject(item));
+                }
+
+                return newList;
+            default:
+                return value;
+        }
+    }
+
+    private void Realize(GameObject copy)
+    {
+        copy.IsTemplate = false;
+        engine.Objects.Register(copy);
+        IReadOnlyList<Component> comps = copy.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is Script s)
+            {
+                engine.Objects.RegisterScript(s);
+            }
+        }
+
+        for (int i = 0; i < copy.Transform.ChildCount; i++)
+        {
+            Realize(copy.Transform.GetChild(i).GameObject);
+        }
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (Type? cur = t; cur is not null && cur != typeof(Component) && cur != typeof(Script); cur = cur.BaseType)
+        {
+            foreach (FieldInfo f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (MayHoldReferences(f.FieldType))
+                {
+                    fields.Add(f);
+                }
+            }
+        }
+
+        return fields.ToArray();
+    });
+
+    private static bool MayHoldReferences(Type t)
+    {
+        if (IsSceneReference(t))
+        {
+            return true;
+        }
+
+        if (t.IsArray)
+        {
+            return IsSceneReference(t.GetElementType()!);
+        }
+
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return IsSceneReference(t.GetGenericArguments()[0]);
+        }
+
+        return false;
+    }
+
+    private static bool IsSceneReference(Type t) =>
+        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);
+}

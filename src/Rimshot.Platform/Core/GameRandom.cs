@@ -1,0 +1,68 @@
+namespace Rimshot.Platform;
+
+/// <summary>
+/// The engine's one random generator (xorshift128). Integer ranges exclude the upper bound and give the
+/// lower bound when the bounds are equal; float ranges and <see cref="Value"/> include both ends.
+/// </summary>
+public sealed class RandomSource
+{
+    private uint x;
+    private uint y;
+    private uint z;
+    private uint w;
+
+    public RandomSource(int seed) => InitState(seed);
+
+    public void InitState(int seed)
+    {
+        // Spread the seed the way a linear congruential step does so that nearby seeds differ at once.
+        x = (uint)seed;
+        y = (x * 1812433253u) + 1u;
+        z = (y * 1812433253u) + 1u;
+        w = (z * 1812433253u) + 1u;
+        if ((x | y | z | w) == 0)
+        {
+            w = 1;
+        }
+    }
+
+    public uint NextUInt()
+    {
+        uint t = x ^ (x << 11);
+        x = y;
+        y = z;
+        z = w;
+        w = w ^ (w >> 19) ^ t ^ (t >> 8);
+        return w;
+    }
+
+    /// <summary>A whole number n with min ≤ n &lt; max; min when max ≤ min.</summary>
+    public int Range(int min, int max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+
+        ulong span = (ulong)((long)max - min);
+        return (int)(min + (long)(NextUInt() % span));
+    }
+
+    /// <summary>A float from min to max, both included.</summary>
+    public float Range(float min, float max) => min + ((max - min) * Value);
+
+    /// <summary>A float from 0 to 1, both included.</summary>
+    public float Value => (float)(NextUInt() / (double)uint.MaxValue);
+}
+
+/// <summary>The engine's random generator for scripts.</summary>
+public static class GameRandom
+{
+    public static int Range(int min, int max) => Engine.Current.Random.Range(min, max);
+
+    public static float Range(float min, float max) => Engine.Current.Random.Range(min, max);
+
+    public static float Value => Engine.Current.Random.Value;
+
+    public static void InitState(int seed) => Engine.Current.Random.InitState(seed);
+}

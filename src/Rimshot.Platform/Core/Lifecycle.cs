@@ -1,0 +1,267 @@
+namespace Rimshot.Platform;
+
+/// <summary>
+/// Carries out the lifecycle rules: creation and enable calls on activation, disable calls (ending the
+/// script's routines) on deactivation, and destruction. While a scene is being built the calls wait until
+/// the build is complete, so builder code can finish wiring fields first.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Engine engine;
+    private readonly Stack<List<GameObject>> pool = new();
+    private readonly List<GameObject> deferred = new(256);
+
+    public Lifecycle(Engine engine) => this.engine = engine;
+
+    public bool Deferring { get; private set; }
+
+    public void BeginDeferring() => Deferring = true;
+
+    /// <summary>Gives every object created while deferring its creation and enable calls, in creation order.</summary>
+    public void EndDeferring()
+    {
+        Deferring = false;
+        for (int i = 0; i < deferred.Count; i++)
+        {
+            GameObject go = deferred[i];
+            if (go.ActiveInHierarchy)
+            {
+                ActivateOne(go);
+            }
+        }
+
+        deferred.Clear();
+    }
+
+    public void ObjectCreated(GameObject go)
+    {
+        if (Deferring)
+        {
+            deferred.Add(go);
+        }
+    }
+
+    public void ComponentAdded(GameObject go, Component component)
+    {
+        if (component is Script script)
+        {
+            engine.Objects.RegisterScript(script);
+        }
+
+        if (Deferring || !go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        go.everActive = true;
+        if (component is Script s)
+        {
+            Awaken(s);
+            RefreshEnabled(s);
+        }
+        else
+        {
+            component.OnActivated();
+        }
+    }
+
+    /// <summary>Objects made by copying a template: registered now, activated unless a build is running.</summary>
+    public void Realized(GameObject root)
+    {
+        if (Deferring)
+        {
+            List<GameObject> tree = Rent();
+            Collect(root, tree, false);
+            deferred.AddRange(tree);
+            Return(tree);
+            return;
+        }
+
+        if (root.ActiveInHierarchy)
+        {
+            HierarchyActiveChanged(root, true);
+        }
+    }
+
+    public void HierarchyActiveChanged(GameObject root, bool nowActive)
+    {
+        if (Deferring)
+        {
+            return;
+        }
+
+        List<GameObject> tree = Rent();
+        Collect(root, tree, true);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            GameObject go = tree[i];
+            if (go.destroyed)
+            {
+                continue;
+            }
+
+            if (nowActive && go.ActiveInHierarchy)
+            {
+                ActivateOne(go);
+            }
+            else if (!nowActive)
+            {
+                DeactivateOne(go);
+            }
+        }
+
+        Return(tree);
+    }
+
+    public void RefreshEnabled(Script s)
+    {
+        if (s.IsDestroyed || s.GameObject.IsTemplate || Deferring)
+        {
+            return;
+        }
+
+        bool should = s.Enabled && s.GameObject.ActiveInHierarchy;
+        if (should == s.enabledInHierarchy)
+        {
+            return;
+        }
+
+        if (should)
+        {
+            Awaken(s);
+            if (s.IsDestroyed || !s.Enabled || !s.GameObject.ActiveInHierarchy || s.enabledInHierarchy)
+            {
+                return;
+            }
+
+            s.enabledInHierarchy = true;
+            engine.Call(s, static x => x.OnEnable(), "OnEnable");
+        }
+        else
+        {
+            s.enabledInHierarchy = false;
+            engine.Routines.StopAll(s);
+            engine.Call(s, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    public void DestroyNow(GameObject root)
+    {
+        if (root.destroyed)
+        {
+            return;
+        }
+
+        if (root.ActiveInHierarchy)
+        {
+            HierarchyActiveChanged(root, false);
+        }
+
+        List<GameObject> tree = Rent();
+        Collect(root, tree, false);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            GameObject go = tree[i];
+            if (go.destroyed)
+            {
+                continue;
+            }
+
+            go.destroyed = true;
+            IReadOnlyList<Component> comps = go.Components;
+            for (int c = 0; c < comps.Count; c++)
+            {
+                Component comp = comps[c];
+                if (comp is Script s)
+                {
+                    engine.Routines.StopAll(s);
+                    engine.Scheduler.CancelFor(s);
+                    if (s.awoken)
+                    {
+                        engine.Call(s, static x => x.OnDestroy(), "OnDestroy");
+                    }
+                }
+                else
+                {
+                    comp.OnDestroyed();
+                }
+            }
+        }
+
+        Return(tree);
+        root.Transform.DetachForDestroy();
+        engine.Objects.MarkDirty();
+    }
+
+    private void ActivateOne(GameObject go)
+    {
+        go.everActive = true;
+        IReadOnlyList<Component> comps = go.Components;
+        for (int c = 0; c < comps.Count && !go.destroyed && go.ActiveInHierarchy; c++)
+        {
+            Component comp = comps[c];
+            if (comp is Script s)
+            {
+                Awaken(s);
+                RefreshEnabled(s);
+            }
+            else
+            {
+                comp.OnActivated();
+            }
+        }
+    }
+
+    private void DeactivateOne(GameObject go)
+    {
+        IReadOnlyList<Component> comps = go.Components;
+        for (int c = 0; c < comps.Count; c++)
+        {
+            Component comp = comps[c];
+            if (comp is Script s)
+            {
+                RefreshEnabled(s);
+            }
+            else
+            {
+                comp.OnDeactivated();
+            }
+        }
+    }
+
+    private void Awaken(Script s)
+    {
+        if (s.awoken)
+        {
+            return;
+        }
+
+        s.awoken = true;
+        engine.Call(s, static x => x.Awake(), "Awake");
+    }
+
+    private static void Collect(GameObject root, List<GameObject> into, bool onlyActiveSelf)
+    {
+        into.Add(root);
+        for (int i = 0; i < into.Count; i++)
+        {
+            Transform t = into[i].Transform;
+            for (int c = 0; c < t.ChildCount; c++)
+            {
+                GameObject child = t.GetChild(c).GameObject;
+                if (!onlyActiveSelf || child.ActiveSelf)
+                {
+                    into.Add(child);
+                }
+            }
+        }
+    }
+
+    private List<GameObject> Rent() => pool.Count > 0 ? pool.Pop() : new List<GameObject>(16);
+
+    private void Return(List<GameObject> list)
+    {
+        list.Clear();
+        pool.Push(list);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+
+namespace Rimshot.Platform;
+
+/// <summary>What the game asks of the operating system around it: links, files to show, the clipboard.</summary>
+public interface ISystemShell
+{
+    /// <summary>Hands an address or a file path to the system's opener as one argument.</summary>
+    void Open(string target);
+
+    void SetClipboard(string text);
+}
+
+/// <summary>Opens things with the desktop's own opener, never through a command shell.</summary>
+public sealed class ProcessShell : ISystemShell
+{
+    private readonly ILog log;
+
+    public ProcessShell(ILog log) => this.log = log;
+
+    public void Open(string target)
+    {
+        try
+        {
+            var start = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows())
+            {
+                // The shell-execute API treats the text as one document to open; no command line is built.
+                start = new ProcessStartInfo(target) { UseShellExecute = true };
+            }
+            else
+            {
+                start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+                start.ArgumentList.Add(target);
+            }
+
+            using Process? p = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warn($"could not open {target}: {e.Message}");
+        }
+    }
+
+    public void SetClipboard(string text) => log.Info("clipboard is not available here");
+}
+
+/// <summary>Records what would have been opened: tests and headless runs.</summary>
+public sealed class RecordingShell : ISystemShell
+{
+    public List<string> Opened { get; } = new();
+
+    public string? Clipboard { get; private set; }
+
+    public void Open(string target) => Opened.Add(target);
+
+    public void SetClipboard(string text) => Clipboard = text;
+}
+
+/// <summary>Writes a picture of what the player sees into a PNG file.</summary>
+public interface IScreenCapture
+{
+    /// <returns>False when nothing could be written.</returns>
+    bool CaptureTo(string absolutePath);
+}
