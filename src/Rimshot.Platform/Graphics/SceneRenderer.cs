@@ -1,0 +1,18 @@
+namespace Rimshot.Platform;
+
+/// <summary>
+/// Walks the running scene in draw order and hands every picture to the host's sink: the camera's
+/// background, world sprites, particles and glows through the main camera by sorting order, then each
+/// canvas's widgets in tree order.
+/// </summary>
+public static partial class SceneRenderer
+{
+    public static void Render(Engine engine, IDrawSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(sink);
+        RenderScene(engine, sink);
+    }
+
+    static partial void RenderScene(Engine engine, IDrawSink sink);
+}
