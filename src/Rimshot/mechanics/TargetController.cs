@@ -1,0 +1,188 @@
+using System.Numerics;
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>
+/// The round target: turns in eased segments while the level is played, recoils when a knife lands,
+/// breaks (or hands over to the boss effect) when the level is finished, and hides or shows itself with
+/// everything stuck in it.
+/// </summary>
+public sealed class TargetController : Script
+{
+    internal int minRotatingAngle = 50;
+    internal int maxRotatingAngle = 360;
+    internal Rigidbody2D[] brokenPieces = [];
+
+    /// <summary>The angle of the segment now running, in whole degrees (orbiting props read it).</summary>
+    public int finalRotatorSpeed;
+
+    private readonly List<SpriteRenderer> renderers = new(32);
+    private SpriteRenderer? spRender;
+    private Collider2D? circleCollider;
+
+    internal SpriteRenderer? SpriteRenderer => spRender;
+
+    /// <summary>The target's outline.</summary>
+    internal Collider2D? CircleCollider => circleCollider;
+
+    protected internal override void Awake()
+    {
+        spRender = GetComponent<SpriteRenderer>();
+        circleCollider = GetComponent<Collider2D>();
+    }
+
+    protected internal override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+
+    protected internal override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+
+    /// <summary>Switches the drawing of the target and of everything active under it on or off.</summary>
+    public void SetRenderers(bool active)
+    {
+        renderers.Clear();
+        GameObject.GetComponentsInChildren(renderers);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            renderers[i].Enabled = active;
+        }
+    }
+
+    public void SetTargetSprite(Sprite? sp)
+    {
+        if (spRender is not null)
+        {
+            spRender.Sprite = sp;
+        }
+    }
+
+    public void BounceTarget() => StartRoutine(Bouncing());
+
+    public void GameManager_GameStateChanged(GameState obj)
+    {
+        switch (obj)
+        {
+            case GameState.Playing:
+                SetRenderers(true);
+                StartRoutine(RotatingTarget());
+                break;
+            case GameState.GameOver:
+                SetRenderers(false);
+                break;
+            case GameState.FinishState:
+                StartRoutine(PlayBrokenEffect());
+                break;
+        }
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag("Finish") && other.GetComponent<BoxCollider2D>() is BoxCollider2D box)
+        {
+            box.Enabled = false;
+        }
+    }
+
+    private IEnumerator<Wait> RotatingTarget()
+    {
+        while (GameManager.Instance is GameManager session && session.GameState == GameState.Playing)
+        {
+            GameRandom.InitState(Time.TickCount);
+            Vector3 current = Transform.EulerAngles;
+            int angle = GameRandom.Range(minRotatingAngle, maxRotatingAngle);
+            finalRotatorSpeed = angle;
+            float v = GameRandom.Range(0f, 1f);
+            var end = new Vector3(0f, 0f, v <= 0.5f ? current.Z + angle : current.Z - angle);
+            float duration = angle / session.TargetRotatingSpeed;
+            List<LerpType> curves = session.ListLerpType;
+            LerpType curve = curves.Count > 0 ? curves[GameRandom.Range(0, curves.Count)] : LerpType.Liner;
+            if (!(duration > 0f) || !float.IsFinite(duration))
+            {
+                // A segment with no length would loop forever inside one frame.
+                yield return Wait.NextFrame;
+                continue;
+            }
+
+            float elapsed = 0f;
+            while (elapsed < duration)
+            {
+                elapsed += Time.DeltaTime;
+                float factor = EasyType.MatchedLerpType(curve, elapsed / duration);
+                Transform.EulerAngles = current + ((end - current) * Math.Clamp(factor, 0f, 1f));
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    private IEnumerator<Wait> Bouncing()
+    {
+        yield return Wait.NextFrame;
+        Vector2 start = Transform.Position2D;
+        Vector2 end = start + new Vector2(0f, 0.3f);
+        const float half = 0.05f;
+        float elapsed = 0f;
+        while (elapsed < half)
+        {
+            elapsed += Time.DeltaTime;
+            Vector2 p = start + ((end - start) * Math.Min(elapsed / half, 1f));
+            Transform.Position = new Vector3(p, 0f);
+            yield return Wait.NextFrame;
+        }
+
+        elapsed = 0f;
+        while (elapsed < half)
+        {
+            elapsed += Time.DeltaTime;
+            Vector2 p = end + ((start - end) * Math.Min(elapsed / half, 1f));
+            Transform.Position = new Vector3(p, 0f);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> PlayBrokenEffect()
+    {
+        yield return Wait.NextPhysicsStep;
+        if (spRender is not null)
+        {
+            spRender.Enabled = false;
+        }
+
+        if (circleCollider is not null)
+        {
+            circleCollider.Enabled = false;
+        }
+
+        Vector2 centre = Transform.Position2D;
+        if (GameManager.Instance is GameManager session && session.IsBossState)
+        {
+            session.PlayBossExplodeParticle(centre);
+            yield break;
+        }
+
+        for (int i = 0; i < brokenPieces.Length; i++)
+        {
+            if (i > 0)
+            {
+                yield return Wait.NextFrame;
+            }
+
+            Rigidbody2D piece = brokenPieces[i];
+            if (piece is null || piece.IsDestroyed)
+            {
+                continue;
+            }
+
+            piece.GameObject.SetActive(true);
+            piece.Transform.SetParent(null, true);
+            Vector2 u = Vector2.Normalize(piece.Transform.Position2D - centre) * 10f;
+            if (!float.IsFinite(u.X))
+            {
+                u = new Vector2(0f, 10f);
+            }
+
+            u.Y = MathF.Abs(u.Y);
+            piece.AddForceAtPosition(u, centre, ForceMode.Impulse);
+            piece.AddTorque(5f, ForceMode.Impulse);
+            GameObject.Destroy(piece.GameObject, 2f);
+        }
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+// The end of a level (finished, revive, game over) and the effects the controller plays.
+public sealed partial class GameManager
+{
+    private bool finished;
+
+    public bool IsOutOfKnifeCount() => knifeCount == 0;
+
+    public void FinishState()
+    {
+        // A throw that met an object named "rotate" resolves twice; the level ends only once.
+        if (finished)
+        {
+            return;
+        }
+
+        finished = true;
+        for (int i = 0; i < 3 && i < ants.Length; i++)
+        {
+            if (ants[i] is GameObject ant && !ant.IsDestroyed)
+            {
+                GameObject.Destroy(ant);
+            }
+        }
+
+        GameState = GameState.FinishState;
+        IsRestart = true;
+        LevelCounter? counter = LevelCounter.Instance;
+        if (testingNormalState == 0 && counter is not null && listSavedState.Contains(counter.CurrentState))
+        {
+            Settings.SetInt(StateSavedPoint_PPK, counter.CurrentState);
+        }
+
+        SoundPlayer? sounds = SoundPlayer.Instance;
+        if (!IsBossState)
+        {
+            sounds?.PlaySound(sounds.finishState, true, 1f);
+            return;
+        }
+
+        sounds?.PlaySound(sounds.bossExplode, true, 1f);
+        if (testingBossState != 0)
+        {
+            return;
+        }
+
+        int stored = Settings.GetInt(BossState_PPK, 0);
+        for (int i = 0; i < listBossStateConfig.Count; i++)
+        {
+            if (listBossStateConfig[i].FinishedState > stored)
+            {
+                Settings.SetInt(BossState_PPK, listBossStateConfig[i].FinishedState);
+                return;
+            }
+        }
+
+        // Past the last boss: a marker no level number equals, so the ordinary levels go on
+        // (0 would mean "unset" and bring the first boss back).
+        Settings.SetInt(BossState_PPK, -1);
+    }
+
+    public void GameOver()
+    {
+        GameState = GameState.GameOver;
+        StartRoutine(PauseBackgroundMusic(0.5f));
+        IsRestart = true;
+        isPlayMusic = false;
+        LevelCounter.Instance?.ResetState();
+        SetAdPanelText("Ad Break, Hold On...");
+    }
+
+    public void Revive() => GameState = GameState.Revive;
+
+    public void SetContinueGame()
+    {
+        // A reward that arrives when no revive is on offer must not hand out a knife or take coins.
+        if (GameState != GameState.Revive)
+        {
+            Debug.LogWarning("a continue arrived while no revive was offered; ignored");
+            return;
+        }
+
+        IsRevived = true;
+        knifeCount++;
+        UIManager.Instance?.UpdateKnifesImg(knifeCount, knifeDisableColor, knifeEnableColor);
+        if (Settings.GetInt("VORTEL_COINS", 0) <= 30)
+        {
+            adPanel?.SetActive(true);
+            SetAdPanelText("You Don't Have Enough Apples!");
+            continueRefused = true;
+            disableTouch = true;
+            Invoke(nameof(GameOver), 0.6f);
+        }
+        else
+        {
+            CoinWallet.Instance?.RemoveCoins(30);
+        }
+
+        PlayingGame();
+    }
+
+    public void PlayHitTargetParticle(Vector2 position) => PlayPooled(GetHitTargetParticle(), position);
+
+    public void PlayCoinExplodeParticle(Vector2 position) => PlayPooled(GetCoinExplodeParticle(), position);
+
+    public void PlayBossExplodeParticle(Vector2 position)
+    {
+        if (bossExplodeParticlePrefab is null)
+        {
+            return;
+        }
+
+        GameObject effect = GameObject.Instantiate(bossExplodeParticlePrefab, new Vector3(position, 0f), 0f);
+        if (effect.GetComponent<ParticleSystem>() is ParticleSystem particles)
+        {
+            effect.Transform.Position = new Vector3(position, 0f);
+            StartRoutine(PlayParticle(particles));
+        }
+    }
+
+    /// <summary>The screenshot of the failed throw as a texture, or null when there is none to read.</summary>
+    public Texture2D? LoadedScrenshot()
+    {
+        string? path = ShareService.Instance?.ScreenshotPath;
+        if (string.IsNullOrEmpty(path) || !File.Exists(path) || Application.ReadAllBytes(path) is not byte[] bytes)
+        {
+            return null;
+        }
+
+        var texture = new Texture2D(Screen.Width, Screen.Height, "screenshot");
+        if (!Png.TryDecode(bytes, out Texture2D? decoded, out string error) || decoded is null)
+        {
+            Debug.LogWarning($"the screenshot could not be read: {error}");
+            return null;
+        }
+
+        texture.Replace(decoded.Width, decoded.Height, decoded.Pixels);
+        return texture;
+    }
+
+    private ParticleSystem? GetHitTargetParticle() => GetPooled(listHitTargetParticle, hitTargetParticlePrefab);
+
+    private ParticleSystem? GetCoinExplodeParticle() => GetPooled(listcoinExplodeParticle, coinExplodeParticlePrefab);
+
+    private static ParticleSystem? GetPooled(List<ParticleSystem> pool, GameObject? template)
+    {
+        for (int i = 0; i < pool.Count; i++)
+        {
+            if (!pool[i].IsDestroyed && !pool[i].GameObject.ActiveInHierarchy)
+            {
+                return pool[i];
+            }
+        }
+
+        if (template is null)
+        {
+            return null;
+        }
+
+        GameObject made = GameObject.Instantiate(template, Vector3.Zero, 0f);
+        ParticleSystem? particles = made.GetComponent<ParticleSystem>();
+        if (particles is null)
+        {
+            GameObject.Destroy(made);
+            return null;
+        }
+
+        pool.Add(particles);
+        made.SetActive(false);
+        return particles;
+    }
+
+    private void PlayPooled(ParticleSystem? particles, Vector2 position)
+    {
+        if (particles is null)
+        {
+            return;
+        }
+
+        particles.Transform.Position = new Vector3(position, 0f);
+        particles.Transform.EulerAngles = new Vector3(180f, 0f, 0f);
+        particles.GameObject.SetActive(true);
+        StartRoutine(PlayParticle(particles));
+    }
+
+    private static IEnumerator<Wait> PlayParticle(ParticleSystem particles)
+    {
+        particles.Play();
+        yield return Wait.Seconds(particles.StartLifetimeMultiplier);
+        if (!particles.IsDestroyed)
+        {
+            particles.GameObject.SetActive(false);
+        }
+    }
+
+    private void SetAdPanelText(string text)
+    {
+        if (adPanel is not null && adPanel.Transform.ChildCount > 0
+            && adPanel.Transform.GetChild(0).GameObject.GetComponent<Text>() is Text label)
+        {
+            label.Value = text;
+        }
+    }
+}

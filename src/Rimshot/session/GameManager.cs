@@ -1,0 +1,188 @@
+using System.Numerics;
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>
+/// The controller of one level of play: the session state and its announcement, the tap that throws,
+/// the touch gate, the music routines and scene loading. Level choice, the rim and the knife supply, and
+/// the end of a level live in the other parts of this class.
+/// </summary>
+public sealed partial class GameManager : Script
+{
+    public const string StateSavedPoint_PPK = "STATE_SAVED_POINT";
+    public const string BossState_PPK = "BOSS_SAVED_STATE";
+
+    static GameManager() => StaticState.Register(ResetClassWide);
+
+    /// <summary>The live controller, or null.</summary>
+    public static GameManager? Instance { get; private set; }
+
+    /// <summary>Raised after every change of the session state, with the new state.</summary>
+    public static event Action<GameState> GameStateChanged = NoListener;
+
+    /// <summary>A level has already ended in this process: a reloaded scene goes straight into play.</summary>
+    public static bool IsRestart { get; private set; }
+
+    internal static bool isPlayMusic;
+
+    // Set by the scene.
+    internal int testingNormalState;
+    internal int testingBossState;
+    internal float knifeDelayTime = 0.05f;
+    internal float knifeUpSpeed = 100f;
+    internal Color knifeDisableColor = new(0.2f, 0.2f, 0.25f, 0.6f);
+    internal Color knifeEnableColor = Color.White;
+    public float reviveWaitTime = 4f;
+    internal List<int> listSavedState = new();
+    internal List<BossStateConfig> listBossStateConfig = new();
+    internal List<NormalStateConfig> listNormalStateConfig = new();
+    internal TargetController? targetControl;
+    internal GameObject? knifeCountUI;
+    internal GameObject? coinPrefab;
+    internal GameObject? staticKnifePrefab;
+    internal GameObject? dynamicKnifePrefab;
+    internal GameObject? obstaclePrefab;
+    internal GameObject? knifeImgPrefab;
+    internal GameObject? hitTargetParticlePrefab;
+    internal GameObject? coinExplodeParticlePrefab;
+    internal GameObject? bossExplodeParticlePrefab;
+    internal GameObject? adPanel;
+    public GameObject?[] ants = [];
+
+    // Kept while the scene runs.
+    internal readonly List<Vector2> listTargetPos = new(16);
+    internal readonly List<DynamicKnifeController> listDynamicKnifeControl = new();
+    internal readonly List<ParticleSystem> listHitTargetParticle = new();
+    internal readonly List<ParticleSystem> listcoinExplodeParticle = new();
+    internal DynamicKnifeController? currentDynamicKnifeControl;
+    internal Vector2 knifePosition;
+    internal int knifeCount;
+    internal bool disableTouch;
+    private GameState gameState = GameState.GameOver;
+
+    public float TargetRotatingSpeed { get; private set; }
+
+    public List<LerpType> ListLerpType { get; private set; } = new();
+
+    public bool IsRevived { get; private set; }
+
+    public bool IsBossState { get; private set; }
+
+    public GameState GameState
+    {
+        get => gameState;
+        private set
+        {
+            if (gameState == value)
+            {
+                return;
+            }
+
+            gameState = value;
+            GameStateChanged(value);
+        }
+    }
+
+    /// <summary>Knives still to throw in this level.</summary>
+    internal int KnifeCount => knifeCount;
+
+    internal bool TouchDisabled => disableTouch;
+
+    protected internal override void Awake()
+    {
+        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
+        {
+            GameObject.DestroyImmediate(Instance.GameObject);
+        }
+
+        Instance = this;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        CreditUncreatedRewardCoins();
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    protected internal override void Start()
+    {
+        Application.TargetFrameRate = 60;
+        PrepareGame();
+        StartRoutine(PlayBackgroundMusic(0.5f));
+    }
+
+    protected internal override void Update()
+    {
+        if (GameState != GameState.Playing || !Input.GetMouseButtonDown(0) || disableTouch)
+        {
+            return;
+        }
+
+        SoundPlayer? sounds = SoundPlayer.Instance;
+        sounds?.PlaySound(sounds.throwKnife, true, 1f);
+        disableTouch = true;
+        knifeCount--;
+        currentDynamicKnifeControl?.MoveUp(knifeUpSpeed);
+        UIManager.Instance?.UpdateKnifesImg(knifeCount, knifeDisableColor, knifeEnableColor);
+    }
+
+    public void PlayingGame()
+    {
+        GameState = GameState.Playing;
+        if (!isPlayMusic)
+        {
+            isPlayMusic = true;
+            StartRoutine(PlayBackgroundMusic(0.5f));
+        }
+
+        MoveKnifeToKnifePosition();
+    }
+
+    public void LoadScene(string name, float delay) => StartRoutine(LoadingScene(name, delay));
+
+    private IEnumerator<Wait> EnableTouch(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (!continueRefused)
+        {
+            disableTouch = false;
+        }
+    }
+
+    private static IEnumerator<Wait> LoadingScene(string name, float delay)
+    {
+        yield return Wait.Seconds(delay);
+        Scenes.Load(name);
+    }
+
+    private static IEnumerator<Wait> PlayBackgroundMusic(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (SoundPlayer.Instance is SoundPlayer sounds && sounds.background is not null)
+        {
+            sounds.PlayMusic(sounds.background, true);
+        }
+    }
+
+    // The music goes on after a game over; this only keeps the pause's timing for whoever wants it later.
+    private static IEnumerator<Wait> PauseBackgroundMusic(float delay)
+    {
+        yield return Wait.Seconds(delay);
+    }
+
+    private static void NoListener(GameState state)
+    {
+    }
+
+    private static void ResetClassWide()
+    {
+        Instance = null;
+        GameStateChanged = NoListener;
+        IsRestart = false;
+        isPlayMusic = false;
+    }
+}

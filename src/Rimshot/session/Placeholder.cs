@@ -1,6 +1,0 @@
-namespace Rimshot;
-
-internal static class Placeholder
-{
-    public const int Value = 1;
-}
