@@ -74,9 +74,9 @@ internal sealed class WorldArt
     /// <summary>Knife pictures point up with the tip at the top; the object's position is the knife's middle.</summary>
     public static Texture2D PaintKnife(string name, Color blade, Color bladeShade, Color handle, Color handleShade, Color guard, float bladeWidth = 0.5f)
     {
-        const int W = 80;
-        const int H = 320;
-        return Paint(W, H, name, (p, w, h) =>
+        const int knifeWidth = 80;
+        const int knifeHeight = 320;
+        return Paint(knifeWidth, knifeHeight, name, (p, w, h) =>
         {
             float cx = w / 2f;
             float bw = w * bladeWidth;

@@ -16,11 +16,11 @@ public sealed class CoinController : Script
     private SpriteRenderer? spRender;
     private BoxCollider2D? boxCollider;
 
-    protected internal override void Awake() => TakeComponents();
+    protected override void Awake() => TakeComponents();
 
-    protected internal override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
 
-    protected internal override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
 
     public void GameManager_GameStateChanged(GameState obj)
     {
@@ -37,7 +37,7 @@ public sealed class CoinController : Script
         }
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (GameManager.Instance?.GameState != GameState.Playing || !other.CompareTag("Finish"))
         {

@@ -5,7 +5,7 @@ namespace Rimshot;
 /// <summary>A zone that removes any knife that enters it.</summary>
 public sealed class DestroyKnife : Script
 {
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag("Finish"))
         {

@@ -28,17 +28,17 @@ public sealed class DynamicKnifeController : Script
 
     internal Vector2 OriginalPos => originalPos;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rigid = GetComponent<Rigidbody2D>();
         boxCollider = GetComponent<BoxCollider2D>();
     }
 
-    protected internal override void Start() => targetControl ??= GameObject.FindObjectOfType<TargetController>();
+    protected override void Start() => targetControl ??= GameObject.FindObjectOfType<TargetController>();
 
-    protected internal override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
 
-    protected internal override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
 
     public void MoveToPosition(Vector2 pos, float time)
     {

@@ -9,17 +9,17 @@ public sealed class ObstacleController : Script
     private EdgeCollider2D? edgeCollider;
     private Rigidbody2D? rigid;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         edgeCollider = GetComponent<EdgeCollider2D>();
         rigid = GetComponent<Rigidbody2D>();
     }
 
-    protected internal override void Start() => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
+    protected override void Start() => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
 
-    protected internal override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
 
-    protected internal override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
 
     public void GameManager_GameStateChanged(GameState obj)
     {

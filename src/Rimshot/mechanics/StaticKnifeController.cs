@@ -10,17 +10,17 @@ public sealed class StaticKnifeController : Script
     private Rigidbody2D? rigid;
     private BoxCollider2D? boxCollider;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         rigid = GetComponent<Rigidbody2D>();
         boxCollider = GetComponent<BoxCollider2D>();
     }
 
-    protected internal override void Start() => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
+    protected override void Start() => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
 
-    protected internal override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
 
-    protected internal override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
 
     public void GameManager_GameStateChanged(GameState obj)
     {

@@ -26,15 +26,15 @@ public sealed class TargetController : Script
     /// <summary>The target's outline.</summary>
     internal Collider2D? CircleCollider => circleCollider;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         spRender = GetComponent<SpriteRenderer>();
         circleCollider = GetComponent<Collider2D>();
     }
 
-    protected internal override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
 
-    protected internal override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
 
     /// <summary>Switches the drawing of the target and of everything active under it on or off.</summary>
     public void SetRenderers(bool active)
@@ -74,7 +74,7 @@ public sealed class TargetController : Script
         }
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag("Finish") && other.GetComponent<BoxCollider2D>() is BoxCollider2D box)
         {

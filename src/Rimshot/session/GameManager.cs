@@ -89,7 +89,7 @@ public sealed partial class GameManager : Script
 
     internal bool TouchDisabled => disableTouch;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null && Instance != this && !Instance.IsDestroyed)
         {
@@ -99,7 +99,7 @@ public sealed partial class GameManager : Script
         Instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         CreditUncreatedRewardCoins();
         if (Instance == this)
@@ -108,14 +108,14 @@ public sealed partial class GameManager : Script
         }
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Application.TargetFrameRate = 60;
         PrepareGame();
         StartRoutine(PlayBackgroundMusic(0.5f));
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (GameState != GameState.Playing || !Input.GetMouseButtonDown(0) || disableTouch)
         {

@@ -13,7 +13,7 @@ public sealed partial class UIManager : Script
     internal Text? bossNameTxt;
     internal GameObject? gameOverUI;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance is not null && Instance != this && !Instance.IsDestroyed)
         {
@@ -23,7 +23,7 @@ public sealed partial class UIManager : Script
         Instance = this;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Instance == this)
         {

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>
+/// Everything the game brings to an engine: the checked catalogues, the pictures and sounds made by code,
+/// the object templates and a builder for every scene.
+/// </summary>
+public sealed class GameContent
+{
+    private readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
+
+    private GameContent(GameOptions options, LevelCatalogue levels, List<KnifeEntry> knives)
+    {
+        Options = options;
+        Levels = levels;
+        Art = ArtLibrary.World;
+        KnifeSprites = knives.Select(ArtLibrary.Knife).ToList();
+        KnifeIcon = ArtLibrary.KnifeIcon;
+        BossSprites = levels.BossPictures.Select(ArtLibrary.Boss).ToList();
+        for (int i = 0; i < levels.Bosses.Count; i++)
+        {
+            BossStateConfig boss = levels.Bosses[i];
+            boss.BossSprite = BossSprites[i];
+            levels.Bosses[i] = boss;
+        }
+
+        Templates = new Templates(Art, KnifeSprites[0], KnifeIcon);
+        Characters = ShopEntries.Build(knives, KnifeSprites);
+    }
+
+    public GameOptions Options { get; }
+
+    public LevelCatalogue Levels { get; }
+
+    internal WorldArt Art { get; }
+
+    internal List<Sprite> KnifeSprites { get; }
+
+    internal Sprite KnifeIcon { get; }
+
+    internal List<Sprite> BossSprites { get; }
+
+    internal Templates Templates { get; }
+
+    /// <summary>The knife templates of the shop, in catalogue order.</summary>
+    internal List<GameObject> Characters { get; }
+
+    /// <summary>Loads and checks the catalogues and gives the engine a builder for every scene.</summary>
+    /// <exception cref="CatalogueException">A catalogue is missing or breaks a rule.</exception>
+    public static GameContent Install(Engine engine, GameOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        options ??= new GameOptions();
+        LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
+        List<KnifeEntry> knives = KnifeCatalogueFile.Load(options.KnifeCataloguePath);
+        var content = new GameContent(options, levels, knives);
+        for (int i = 0; i < SceneManager.DefaultNames.Count; i++)
+        {
+            string name = SceneManager.DefaultNames[i];
+            engine.Scenes.SetBuilder(name, () => GameplayScene.Build(content, Themes.ForScene(name)));
+        }
+
+        return content;
+    }
+
+    /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
+    internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
+
+    private AudioClip? Sound(string name)
+    {
+        if (!sounds.TryGetValue(name, out AudioClip? clip))
+        {
+            clip = GameSounds.Create(name);
+            sounds[name] = clip;
+        }
+
+        return clip;
+    }
+
+    internal static Vector3 At(float x, float y) => new(x, y, 0f);
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>
+/// The knife templates of the shop. Each carries its <see cref="CharacterInfo"/>, an image that is the
+/// entry's button face, and as its first child an image showing the knife: the game takes the picture
+/// of the chosen knife from there.
+/// </summary>
+internal static class ShopEntries
+{
+    public static readonly Vector2 CellSize = new(150f, 190f);
+
+    public static List<GameObject> Build(List<KnifeEntry> knives, List<Sprite> pictures)
+    {
+        var entries = new List<GameObject>(knives.Count);
+        for (int i = 0; i < knives.Count; i++)
+        {
+            GameObject entry = GameObject.CreateTemplate(knives[i].Name);
+            CharacterInfo info = entry.AddComponent<CharacterInfo>();
+            info.characterSequenceNumber = i;
+            info.characterName = knives[i].Name.ToUpperInvariant();
+            info.characterPrice = knives[i].Price;
+            info.isFree = knives[i].IsFree;
+            Image face = entry.AddComponent<Image>();
+            face.Color = Palette.Panel;
+            face.Size = CellSize - new Vector2(12f, 12f);
+            entry.AddComponent<Button>();
+
+            GameObject picture = GameObject.Create("Picture", entry.Transform);
+            Image knife = picture.AddComponent<Image>();
+            knife.Sprite = pictures[i];
+            knife.Size = new Vector2(38f, 152f);
+            knife.BlocksPointer = false;
+            picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, -30f);
+            entries.Add(entry);
+        }
+
+        return entries;
+    }
+}

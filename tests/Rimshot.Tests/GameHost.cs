@@ -1,0 +1,62 @@
+using Rimshot.Platform;
+
+namespace Rimshot.Tests;
+
+/// <summary>The real game on a headless host: its catalogues, scenes and scripts, in memory.</summary>
+internal sealed class GameHost : IDisposable
+{
+    public GameHost(GameOptions? options = null, HostOptions? host = null, Action<GameContent>? tweak = null)
+    {
+        Host = new HeadlessHost(host ?? new HostOptions());
+        Content = GameContent.Install(Host.Engine, options);
+        tweak?.Invoke(Content);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameContent Content { get; }
+
+    public GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no session");
+
+    public SettingsStore Store => Host.Engine.Settings;
+
+    public GameHost Boot(string scene = "Gameplay")
+    {
+        Host.Boot(scene);
+        Host.Step();
+        return this;
+    }
+
+    /// <summary>Starts play as the play button does, once the level is laid out.</summary>
+    public void Play()
+    {
+        Host.Step(20);
+        Manager.PlayingGame();
+        Host.StepSeconds(1.1f);
+    }
+
+    /// <summary>Ends the level as winning it does, then lets the next level load.</summary>
+    public void FinishAndReload()
+    {
+        Manager.FinishState();
+        Scenes.Load(Scenes.ActiveName);
+        Host.Step(2);
+    }
+
+    public int PlacedCount()
+    {
+        Transform target = Manager.targetControl!.Transform;
+        int n = 0;
+        for (int i = 0; i < target.ChildCount; i++)
+        {
+            if (target.GetChild(i).GameObject.GetComponent<Rigidbody2D>() is not null && !target.GetChild(i).GameObject.Name.StartsWith("Piece", StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    public void Dispose() => Host.Dispose();
+}
