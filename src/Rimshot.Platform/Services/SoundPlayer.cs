@@ -1,0 +1,184 @@
+namespace Rimshot.Platform;
+
+/// <summary>
+/// The game's named sounds and music, with the player's two switches. "MutePreference" holds 1 while
+/// sound effects are muted; "MusicPreference" holds 0 while music is off. Any other value, and a missing
+/// key, means on, so a first start has both sound and music.
+/// </summary>
+public sealed class SoundPlayer : GameService<SoundPlayer>
+{
+    public const string MuteKey = "MutePreference";
+    public const string MusicKey = "MusicPreference";
+
+    /// <summary>More plays of one sound than this at once only make it louder and muddier.</summary>
+    public const int MaxPlaysPerSound = 7;
+
+    /// <summary>The share of a clip's length for which a play counts as still sounding; its tail is quiet enough to overlap.</summary>
+    public const double RunningShare = 0.7;
+
+    /// <summary>The entry names, as <see cref="LoadSounds"/> asks the factory for them.</summary>
+    public static readonly IReadOnlyList<string> EntryNames =
+    [
+        nameof(background), nameof(button), nameof(throwKnife), nameof(hitTarget), nameof(hitCoin), nameof(finishState),
+        nameof(bossExplode), nameof(gameOver), nameof(rewarded), nameof(unlock), nameof(tick),
+    ];
+
+    public AudioClip? background;
+    public AudioClip? button;
+    public AudioClip? throwKnife;
+    public AudioClip? hitTarget;
+    public AudioClip? hitCoin;
+    public AudioClip? finishState;
+    public AudioClip? bossExplode;
+    public AudioClip? gameOver;
+    public AudioClip? rewarded;
+    public AudioClip? unlock;
+    public AudioClip? tick;
+
+    private readonly Dictionary<AudioClip, PlayTimes> running = new(ReferenceEqualityComparer.Instance);
+
+    public bool IsMuted { get; private set; }
+
+    public bool IsMusicOn { get; private set; } = true;
+
+    /// <summary>Fills every entry from the factory, which is asked once per name in <see cref="EntryNames"/>.</summary>
+    public void LoadSounds(Func<string, AudioClip?> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        for (int i = 0; i < EntryNames.Count; i++)
+        {
+            SetEntry(EntryNames[i], factory(EntryNames[i]));
+        }
+    }
+
+    /// <summary>
+    /// Plays a sound once. With auto scaling the volume is <paramref name="maxVolumeScale"/> shared among
+    /// the plays of that sound now running, this one included, so a burst of hits is not louder than one.
+    /// </summary>
+    public void PlaySound(AudioClip? sound, bool autoScaleVolume, float maxVolumeScale)
+    {
+        if (sound is null || IsMuted)
+        {
+            return;
+        }
+
+        // Real time, so a slowed or paused game does not hold plays open.
+        double now = Engine.Current.Time.RealTime;
+        PlayTimes plays = PlaysOf(sound);
+        int alreadyRunning = plays.CountRunning(now);
+        if (alreadyRunning >= MaxPlaysPerSound)
+        {
+            return;
+        }
+
+        plays.Add(now + (RunningShare * sound.Length));
+        float volume = autoScaleVolume ? maxVolumeScale / (alreadyRunning + 1) : maxVolumeScale;
+        Engine.Current.Audio.Backend.Play(sound, volume);
+    }
+
+    /// <summary>Starts a piece from its beginning, replacing any music playing; ignored while music is off.</summary>
+    public void PlayMusic(AudioClip? clip, bool loop)
+    {
+        if (clip is null || !IsMusicOn)
+        {
+            return;
+        }
+
+        Engine.Current.Audio.Backend.PlayMusic(clip, 1f, loop);
+    }
+
+    public void PauseMusic() => Engine.Current.Audio.Backend.PauseMusic();
+
+    public void ResumeMusic()
+    {
+        if (IsMusicOn)
+        {
+            Engine.Current.Audio.Backend.ResumeMusic();
+        }
+    }
+
+    public void StopMusic() => Engine.Current.Audio.Backend.StopMusic();
+
+    /// <summary>Switches sound effects off or on; music has its own switch.</summary>
+    public void ToggleMute()
+    {
+        IsMuted = !IsMuted;
+        Settings.SetInt(MuteKey, IsMuted ? 1 : 0);
+    }
+
+    /// <summary>Off stops the music at once; on starts the background music again from its beginning.</summary>
+    public void ToggleMusic()
+    {
+        IsMusicOn = !IsMusicOn;
+        Settings.SetInt(MusicKey, IsMusicOn ? 1 : 0);
+        if (IsMusicOn)
+        {
+            PlayMusic(background, true);
+        }
+        else
+        {
+            StopMusic();
+        }
+    }
+
+    protected override void Initialise()
+    {
+        IsMuted = Settings.GetInt(MuteKey, 0) == 1;
+        IsMusicOn = Settings.GetInt(MusicKey, 1) != 0;
+    }
+
+    private void SetEntry(string name, AudioClip? clip)
+    {
+        switch (name)
+        {
+            case nameof(background): background = clip; break;
+            case nameof(button): button = clip; break;
+            case nameof(throwKnife): throwKnife = clip; break;
+            case nameof(hitTarget): hitTarget = clip; break;
+            case nameof(hitCoin): hitCoin = clip; break;
+            case nameof(finishState): finishState = clip; break;
+            case nameof(bossExplode): bossExplode = clip; break;
+            case nameof(gameOver): gameOver = clip; break;
+            case nameof(rewarded): rewarded = clip; break;
+            case nameof(unlock): unlock = clip; break;
+            case nameof(tick): tick = clip; break;
+        }
+    }
+
+    private PlayTimes PlaysOf(AudioClip sound)
+    {
+        // One small record per distinct sound, made on its first play; later plays allocate nothing.
+        if (!running.TryGetValue(sound, out PlayTimes? plays))
+        {
+            plays = new PlayTimes();
+            running.Add(sound, plays);
+        }
+
+        return plays;
+    }
+
+    /// <summary>When each running play of one sound stops counting.</summary>
+    private sealed class PlayTimes
+    {
+        private readonly double[] ends = new double[MaxPlaysPerSound];
+        private int count;
+
+        /// <summary>Forgets the plays that have stopped counting and gives the number left.</summary>
+        public int CountRunning(double now)
+        {
+            int kept = 0;
+            for (int i = 0; i < count; i++)
+            {
+                if (ends[i] > now)
+                {
+                    ends[kept++] = ends[i];
+                }
+            }
+
+            count = kept;
+            return count;
+        }
+
+        public void Add(double end) => ends[count++] = end;
+    }
+}
