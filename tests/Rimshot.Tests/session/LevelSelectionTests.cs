@@ -134,6 +134,8 @@ public class LevelSelectionTests
         game.Boot();
         game.Host.Step(10);
         Assert.Equal(7, game.Manager.KnifeCount);
-        Assert.Equal(3, game.Manager.targetControl!.Transform.GetComponentsInChildrenOf<CoinController>());
+        var coins = new List<CoinController>();
+        game.Manager.targetControl!.GameObject.GetComponentsInChildren(coins);
+        Assert.Equal(3, coins.Count);
     }
 }

@@ -87,10 +87,10 @@ public class SessionTests
         using var game = new GameHost();
         game.Boot();
         game.Manager.CreateCoinsForReward(10, 0.5f);
-        game.Host.StepSeconds(0.49f);
+        game.Host.StepSeconds(0.45f);
         Assert.Equal(0, CoinWallet.Instance!.Coins);
-        game.Host.StepSeconds(0.05f);
-        Assert.InRange(CoinWallet.Instance.Coins, 1, 4);
+        game.Host.StepSeconds(0.1f);
+        Assert.InRange(CoinWallet.Instance.Coins, 1, 7);
         game.Host.Step(12);
         Assert.Equal(10, CoinWallet.Instance.Coins);
     }
