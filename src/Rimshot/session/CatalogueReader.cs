@@ -104,7 +104,7 @@ internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPic
         {
             if (c.ValueKind != JsonValueKind.String || !Enum.TryParse(c.GetString(), false, out LerpType curve) || !Enum.IsDefined(curve))
             {
-                throw Fail($"{at}.LerpTypes: {c} is not a curve name (one of {string.Join(", ", Enum.GetNames<LerpType>())})");
+                throw Fail($"{at}.LerpTypes: {c.GetRawText()} is not a curve name (one of {string.Join(", ", Enum.GetNames<LerpType>())})");
             }
 
             curves.Add(curve);
