@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>What an autoplay run reports.</summary>
+public sealed record AutoplayResult(
+    int LevelsFinished, int Bosses, int GameOvers, int Revives, int Coins, long Frames, int Exceptions, double SimMsPerFrame, bool TimedOut)
+{
+    public string ToJson()
+    {
+        var b = new StringBuilder(200);
+        b.Append(CultureInfo.InvariantCulture, $"{{\"levelsFinished\":{LevelsFinished},\"bosses\":{Bosses},\"gameOvers\":{GameOvers},");
+        b.Append(CultureInfo.InvariantCulture, $"\"revives\":{Revives},\"coins\":{Coins},\"frames\":{Frames},\"exceptions\":{Exceptions},");
+        b.Append(CultureInfo.InvariantCulture, $"\"simMsPerFrame\":{SimMsPerFrame:0.000},\"timedOut\":{(TimedOut ? "true" : "false")}}}");
+        return b.ToString();
+    }
+}
+
+/// <summary>Plays the real scenes headless until a number of levels is finished.</summary>
+public static class AutoplayRun
+{
+    /// <summary>Generous: even a clumsy player finishes a level within a few minutes of game time.</summary>
+    private const int FramesPerLevelLimit = 60 * 60 * 5;
+
+    public static AutoplayResult Run(int levels, AutoplayMode mode, int seed, string? dataPath, GameOptions? options = null, TextWriter? progress = null)
+    {
+        using var host = new HeadlessHost(new HostOptions
+        {
+            Seed = seed,
+            DataPath = dataPath,
+            Start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
+            Capture = new PlaceholderCapture(),
+        });
+        host.Clock.TickCount = seed;
+        GameContent.Install(host.Engine, options);
+        host.Boot("Gameplay");
+        var player = new Autoplayer(host, mode, seed);
+        long limit = (long)Math.Max(1, levels) * FramesPerLevelLimit;
+        var watch = Stopwatch.StartNew();
+        int reported = 0;
+        while (player.LevelsFinished < levels && host.Frames < limit && !host.Engine.QuitRequested)
+        {
+            player.Act();
+            host.Step();
+            if (progress is not null && player.LevelsFinished != reported)
+            {
+                reported = player.LevelsFinished;
+                progress.WriteLine($"level {reported} finished (frame {host.Frames})");
+            }
+        }
+
+        // Let the last level's end play out so its writes and effects are seen through.
+        host.Step(30);
+        watch.Stop();
+        return new AutoplayResult(
+            player.LevelsFinished,
+            player.Bosses,
+            player.GameOvers,
+            player.Revives,
+            CoinWallet.Instance?.Coins ?? 0,
+            host.Frames,
+            host.Engine.ExceptionCount,
+            watch.Elapsed.TotalMilliseconds / Math.Max(1, host.Frames),
+            player.LevelsFinished < levels);
+    }
+}
