@@ -9,7 +9,8 @@ namespace Rimshot;
 /// </summary>
 public sealed class GameContent
 {
-    private readonly Dictionary<string, AudioClip> sounds = new(StringComparer.Ordinal);
+    // Sounds, like pictures, are made once per process: a clip's samples never change once made.
+    private static readonly Dictionary<string, AudioClip> Sounds = new(StringComparer.Ordinal);
 
     private GameContent(GameOptions options, LevelCatalogue levels, List<KnifeEntry> knives)
     {
@@ -68,15 +69,18 @@ public sealed class GameContent
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
 
-    private AudioClip? Sound(string name)
+    private static AudioClip? Sound(string name)
     {
-        if (!sounds.TryGetValue(name, out AudioClip? clip))
+        lock (Sounds)
         {
-            clip = GameSounds.Create(name);
-            sounds[name] = clip;
-        }
+            if (!Sounds.TryGetValue(name, out AudioClip? clip))
+            {
+                clip = GameSounds.Create(name);
+                Sounds[name] = clip;
+            }
 
-        return clip;
+            return clip;
+        }
     }
 
     internal static Vector3 At(float x, float y) => new(x, y, 0f);
