@@ -117,6 +117,9 @@ public sealed class Engine : IDisposable
 
     internal RoutineRunner Routines { get; }
 
+    /// <summary>World pictures (sprites, particles, glows) of active objects, kept by their components.</summary>
+    internal RenderRegistry Rendering { get; } = new();
+
     /// <summary>Live scene objects in creation order (read-only use: hosts draw from it).</summary>
     public IReadOnlyList<GameObject> SceneObjects => Objects.All;
 

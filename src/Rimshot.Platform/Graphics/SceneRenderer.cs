@@ -15,4 +15,17 @@ public static partial class SceneRenderer
     }
 
     static partial void RenderScene(Engine engine, IDrawSink sink);
+
+    static partial void RenderScene(Engine engine, IDrawSink sink)
+    {
+        // Without a camera the world has no placement on screen; the interface still draws.
+        Camera? camera = engine.MainCamera;
+        sink.Clear(camera?.Background ?? Color.Black);
+        if (camera is not null)
+        {
+            engine.Rendering.DrawWorld(camera, sink);
+        }
+
+        engine.Ui.DrawCanvases(sink);
+    }
 }

@@ -5,12 +5,25 @@ namespace Rimshot.Platform;
 /// <summary>
 /// The root of an interface tree. Its descendants are placed in reference pixels of the portrait
 /// canvas (<see cref="Screen.Width"/> × <see cref="Screen.Height"/>), origin bottom left, y up; each
-/// widget is centred on its object's position.
+/// widget is centred on its object's position. A canvas inside another canvas is drawn and hit in its
+/// own turn, by its own order, not as part of the outer one.
 /// </summary>
 public sealed partial class Canvas : Component
 {
+    private long sequence = RenderRegistry.NextSequence();
+
     /// <summary>Canvases with a higher order are drawn later (on top) and hit first.</summary>
     public int SortOrder { get; set; }
+
+    internal long Sequence => sequence;
+
+    internal override void OnActivated() => Engine.Current.Ui.AddCanvas(this);
+
+    internal override void OnDeactivated() => Engine.Current.Ui.RemoveCanvas(this);
+
+    internal override void OnDestroyed() => Engine.Current.Ui.RemoveCanvas(this);
+
+    internal override void OnCloned(CloneContext context) => sequence = RenderRegistry.NextSequence();
 }
 
 /// <summary>Something drawn in a canvas with a rectangle; it can stop presses from reaching what lies under it.</summary>
@@ -24,106 +37,21 @@ public abstract partial class Widget : Component
 
     /// <summary>Presses on it do not reach widgets drawn under it.</summary>
     public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>Hands the widget to the sink as the walk placed it; widgets of other kinds draw nothing.</summary>
+    internal virtual void Draw(in UiEntry entry, IDrawSink sink)
+    {
+    }
+
+    /// <summary>The tint with the alpha of the groups above multiplied in.</summary>
+    private protected static Color Faded(Color tint, float alpha) => tint.WithAlpha(tint.A * alpha);
 }
 
-public sealed partial class Text : Widget
-{
-    public Text() => BlocksPointer = false;
-
-    public string Value { get; set; } = string.Empty;
-
-    public float FontSize { get; set; } = 36f;
-
-    public bool Bold { get; set; }
-
-    public TextAlign Align { get; set; } = TextAlign.Center;
-}
-
-public enum ImageFill
-{
-    Simple,
-
-    /// <summary>A pie from the top, clockwise, covering the fill amount of the full turn.</summary>
-    Radial360,
-}
-
-/// <summary>A picture, or a plain colour when it has no sprite.</summary>
-public sealed partial class Image : Widget
-{
-    public Sprite? Sprite { get; set; }
-
-    public ImageFill Fill { get; set; } = ImageFill.Simple;
-
-    /// <summary>0..1; only used by radial images.</summary>
-    public float FillAmount { get; set; } = 1f;
-
-    public bool PreserveAspect { get; set; }
-}
-
-/// <summary>Shows a texture as it is (the screenshot thumbnail).</summary>
-public sealed partial class RawImage : Widget
-{
-    public Texture2D? Texture { get; set; }
-}
-
-/// <summary>Dims a whole subtree: multiplies the alpha of every widget under it.</summary>
+/// <summary>Dims a whole subtree: multiplies the alpha of every widget under it (its own object's too).</summary>
 public sealed partial class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
-}
 
-/// <summary>
-/// A press fires when the pointer goes down and comes back up inside the button. Commands are bound
-/// by method name on a script (like a scene's button bindings), so copies of templates keep them.
-/// </summary>
-public sealed partial class Button : Component
-{
-    public bool Interactable { get; set; } = true;
-
-    /// <summary>Tint multiplied into the button's image while it is held down.</summary>
-    public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f, 1f);
-}
-
-/// <summary>Lays out its active children in rows of cells, left to right and top to bottom, centred.</summary>
-public sealed partial class GridLayout : Component
-{
-    public Vector2 CellSize { get; set; } = new(100f, 100f);
-
-    public Vector2 Spacing { get; set; }
-
-    /// <summary>Cells per row.</summary>
-    public int Columns { get; set; } = 1;
-}
-
-/// <summary>Plays named states: small tweens of position, scale or alpha of its object.</summary>
-public sealed partial class Animator : Component
-{
-}
-
-/// <summary>Hit testing and presses for every canvas of the scene.</summary>
-public sealed partial class UiSystem
-{
-    private readonly Engine engine;
-
-    private readonly List<Button> queued = new(4);
-
-    internal UiSystem(Engine engine) => this.engine = engine;
-
-    /// <summary>A press that fires with this frame's presses, as if the player had clicked the button.</summary>
-    public void QueuePress(Button button) => queued.Add(button);
-
-    internal void DispatchPresses()
-    {
-        Dispatch();
-        for (int i = 0; i < queued.Count; i++)
-        {
-            Fire(queued[i]);
-        }
-
-        queued.Clear();
-    }
-
-    partial void Dispatch();
-
-    partial void Fire(Button button);
+    /// <summary>When false no widget under the group catches presses, however opaque it looks: for panels faded out but left active.</summary>
+    public bool BlocksPointer { get; set; } = true;
 }
