@@ -116,14 +116,20 @@ public sealed partial class ParticleSystem : Component, IWorldDrawable
         RandomSource random = Engine.Current.Random;
         Vector2 origin = Transform.Position2D;
         float half = Spread / 2f;
+
+        // The effect emits along its own orientation: turned by its z-angle, and mirrored by a half turn
+        // about x or y (a landing's chips fly away from the target that way).
+        Vector3 angles = Transform.RawWorldAngles;
+        float turn = angles.Z;
+        var mirror = new Vector2(MathF.Cos(angles.Y * (MathF.PI / 180f)), MathF.Cos(angles.X * (MathF.PI / 180f)));
         for (int i = 0; i < room; i++)
         {
-            float angle = (Direction + random.Range(-half, half)) * (MathF.PI / 180f);
+            float angle = (Direction + turn + random.Range(-half, half)) * (MathF.PI / 180f);
             float speed = random.Range(SpeedMin, SpeedMax);
             particles[alive++] = new Particle
             {
                 Position = origin,
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * mirror * speed,
                 Lifetime = Math.Max(0f, random.Range(LifetimeMin, LifetimeMax)),
             };
         }

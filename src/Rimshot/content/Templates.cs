@@ -17,7 +17,7 @@ internal sealed class Templates
         DynamicKnife = BuildDynamicKnife(firstKnife, art);
         StaticKnife = BuildStaticKnife(firstKnife);
         Obstacle = BuildObstacle(art);
-        Effects = new EffectTemplates(art);
+        Effects = new EffectTemplates();
         Coin = BuildCoin(art, Effects.CoinCollect);
         KnifeImage = BuildKnifeImage(knifeIcon);
     }
