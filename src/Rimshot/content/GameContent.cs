@@ -60,7 +60,14 @@ public sealed class GameContent
         for (int i = 0; i < SceneManager.DefaultNames.Count; i++)
         {
             string name = SceneManager.DefaultNames[i];
-            engine.Scenes.SetBuilder(name, () => GameplayScene.Build(content, Themes.ForScene(name)));
+            Theme theme = Themes.ForScene(name);
+            Action build = name switch
+            {
+                "Character" => () => ShopScene.Build(content, theme),
+                "FreeMode" => () => SideModeContent.BuildFreeMode(content, theme),
+                _ => () => GameplayScene.Build(content, theme),
+            };
+            engine.Scenes.SetBuilder(name, build);
         }
 
         return content;

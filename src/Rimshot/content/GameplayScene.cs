@@ -61,6 +61,8 @@ internal static class GameplayScene
         manager.knifeDisableColor = new Color(1f, 1f, 1f, 0.22f);
         manager.knifeEnableColor = Color.White;
 
+        AdsContent.Build(content);
+        SideModeContent.AddProps(content, theme);
         if (content.Options.StartPlaying)
         {
             session.AddComponent<QuickPlay>();
