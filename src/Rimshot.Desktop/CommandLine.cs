@@ -1,0 +1,212 @@
+using System.Globalization;
+
+namespace Rimshot.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute path of a PNG written after the last frame.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Absolute folder for settings, log and screenshot; null uses the default.</summary>
+    public string? DataDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Help { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>"smart" or "random" when an autoplayer should play; null for a human.</summary>
+    public string? Autoplay { get; init; }
+
+    public int? Levels { get; init; }
+
+    public bool Play { get; init; }
+
+    public int? Level { get; init; }
+
+    public int? Boss { get; init; }
+}
+
+/// <summary>Turns arguments into <see cref="LaunchOptions"/>; every mistake becomes one readable line.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Rimshot [options]
+
+          --frames N          run N frames, then exit
+          --screenshot FILE   write the last frame to FILE (PNG)
+          --data-dir DIR      folder for settings, log and screenshots
+          --seed S            seed of the random generator
+          --offline           behave as if the network were unreachable
+          --windowed          start in a window (the default)
+          --fullscreen        start full screen (F11 toggles)
+          --headless          run without a window
+          --autoplay [MODE]   let the computer play: smart (default) or random
+          --levels N          number of levels to autoplay
+          --play              start playing at once
+          --level N           start at level N
+          --boss N            start at boss N
+          --help              show this text
+        """;
+
+    public static readonly string[] AutoplayModes = ["smart", "random"];
+
+    /// <returns>The options, or null with <paramref name="error"/> saying what is wrong.</returns>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new LaunchOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inline = arg[(eq + 1)..];
+            }
+
+            string? Value()
+            {
+                if (inline is not null)
+                {
+                    return inline;
+                }
+
+                if (i + 1 < args.Count && !IsOption(args[i + 1]))
+                {
+                    return args[++i];
+                }
+
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--help" or "-h" or "-?":
+                    options = options with { Help = true };
+                    break;
+                case "--offline":
+                    options = options with { Offline = true };
+                    break;
+                case "--windowed":
+                    options = options with { Fullscreen = false };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--play":
+                    options = options with { Play = true };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Number(name, Value(), 1, ref error) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Number(name, Value(), int.MinValue, ref error) };
+                    break;
+                case "--levels":
+                    options = options with { Levels = Number(name, Value(), 1, ref error) };
+                    break;
+                case "--level":
+                    options = options with { Level = Number(name, Value(), 1, ref error) };
+                    break;
+                case "--boss":
+                    options = options with { Boss = Number(name, Value(), 1, ref error) };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = FullPath(name, Value(), ref error) };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = FullPath(name, Value(), ref error) };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = AutoplayMode(args, ref i, inline, ref error) };
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+
+            if (error is not null)
+            {
+                return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool IsOption(string arg) => arg.StartsWith("--", StringComparison.Ordinal);
+
+    private static int? Number(string name, string? text, int minimum, ref string? error)
+    {
+        if (text is null)
+        {
+            error = $"{name} needs a number";
+            return null;
+        }
+
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) || value < minimum)
+        {
+            error = minimum == int.MinValue
+                ? $"{name} needs a whole number, not '{text}'"
+                : $"{name} needs a whole number of at least {minimum}, not '{text}'";
+            return null;
+        }
+
+        return value;
+    }
+
+    private static string? FullPath(string name, string? text, ref string? error)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = $"{name} needs a path";
+            return null;
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            error = $"{name}: '{text}' is not a usable path ({e.Message})";
+            return null;
+        }
+    }
+
+    // The mode is optional, so a following word is only taken when it is one of the modes.
+    private static string? AutoplayMode(IReadOnlyList<string> args, ref int i, string? inline, ref string? error)
+    {
+        string? mode = inline;
+        if (mode is null && i + 1 < args.Count && !IsOption(args[i + 1]))
+        {
+            mode = args[++i];
+        }
+
+        mode ??= AutoplayModes[0];
+        if (Array.IndexOf(AutoplayModes, mode) < 0)
+        {
+            error = $"--autoplay is smart or random, not '{mode}'";
+            return null;
+        }
+
+        return mode;
+    }
+}

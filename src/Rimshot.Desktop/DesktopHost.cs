@@ -1,0 +1,186 @@
+using Raylib_cs;
+using Rimshot.Desktop.Audio;
+using Rimshot.Desktop.Drawing;
+using Rimshot.Platform;
+
+namespace Rimshot.Desktop;
+
+/// <summary>
+/// Runs the engine in a native window: input in, one tick, the scene drawn letterboxed, audio fed.
+/// The host decides nothing about the game; it only stops time while the window is in the background.
+/// </summary>
+internal sealed class DesktopHost : IDisposable
+{
+    public const string NoWindowMessage =
+        "Rimshot could not open its window: the graphics drivers (OpenGL) may be missing. Install them, or use --headless.";
+
+    // Text is loaded at the size of the largest title, sharper still on a tall monitor.
+    private const int BaseFontPixels = 96;
+    private const int MaxFontPixels = 192;
+
+    private readonly LaunchOptions options;
+    private readonly ILog log;
+    private readonly GameWindow window;
+    private readonly RaylibAudio audio;
+    private readonly RaylibCapture capture;
+    private readonly RaylibSink sink;
+    private readonly Engine engine;
+    private readonly FrameRenderer renderer;
+    private readonly InputBridge input = new();
+    private bool paused;
+    private bool everFocused;
+    private int frameRate = -1;
+
+    private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window)
+    {
+        this.options = options;
+        this.log = log;
+        this.window = window;
+        int fontPixels = Math.Clamp(BaseFontPixels * GameWindow.MonitorHeight / Screen.Height, BaseFontPixels, MaxFontPixels);
+        sink = new RaylibSink(new TextureCache(), TextDrawer.LoadSystemFonts(fontPixels, log));
+        capture = new RaylibCapture(log);
+        audio = new RaylibAudio(log);
+        engine = new Engine(new EngineOptions
+        {
+            DataPath = dataDir,
+            Log = log,
+            Seed = options.Seed ?? Environment.TickCount,
+            Shell = new DesktopShell(log),
+            Capture = capture,
+            Audio = audio,
+            InternetReachable = !options.Offline,
+        });
+        renderer = new FrameRenderer(engine, sink);
+        capture.Attach(renderer);
+    }
+
+    public static int Run(LaunchOptions options, Action<Engine> setup)
+    {
+        string dataDir = options.DataDir ?? EngineOptions.DefaultDataPath();
+        using var debugLog = new DebugLog(dataDir, true);
+        ILog log = debugLog;
+        GameWindow? window = GameWindow.Open(options.Fullscreen);
+        if (window is null)
+        {
+            Console.Error.WriteLine(NoWindowMessage);
+            log.Error("the window could not be opened");
+            return ExitCodes.NoWindow;
+        }
+
+        using (window)
+        {
+            using var host = new DesktopHost(options, dataDir, log, window);
+            string stage = "start";
+            try
+            {
+                setup(host.engine);
+                stage = "run";
+                return host.Loop();
+            }
+            catch (Exception e)
+            {
+                // Script failures are caught by the engine; this is a fault of the engine or the host,
+                // reported once with everything still closed in order.
+                log.Error($"the game could not {stage}: {e}");
+                return ExitCodes.Failed;
+            }
+        }
+    }
+
+    /// <summary>The engine first, so the settings reach the disk and the audio is closed, then the graphics.</summary>
+    public void Dispose()
+    {
+        engine.Dispose();
+        audio.Dispose();
+        capture.Dispose();
+        sink.Dispose();
+    }
+
+    private int Loop()
+    {
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not int limit || frames < limit))
+        {
+            frames++;
+            if (engine.TargetFrameRate != frameRate)
+            {
+                frameRate = engine.TargetFrameRate;
+                Raylib.SetTargetFPS(frameRate);
+            }
+
+            audio.Update();
+            if (Raylib.IsWindowMinimized())
+            {
+                // Nothing to show: sleep instead of drawing, but keep listening for the window coming back.
+                SetPaused(true);
+                Raylib.PollInputEvents();
+                Raylib.WaitTime(0.1);
+                continue;
+            }
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                window.ToggleFullscreen();
+            }
+
+            // Pausing waits for the first focus: without a window manager a window may never get one.
+            bool focused = Raylib.IsWindowFocused();
+            everFocused |= focused;
+            SetPaused(everFocused && !focused);
+
+            Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!paused)
+            {
+                input.Report(engine.Input, box);
+                engine.Tick(Raylib.GetFrameTime());
+            }
+
+            Draw(box);
+        }
+
+        if (options.Screenshot is { } shot && !capture.CaptureTo(shot))
+        {
+            Console.Error.WriteLine($"Rimshot: could not write the screenshot {shot}");
+            return ExitCodes.Failed;
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private void SetPaused(bool value)
+    {
+        if (paused == value)
+        {
+            return;
+        }
+
+        paused = value;
+        audio.Suspend(value);
+        if (!value)
+        {
+            input.SwallowCurrentPress();
+        }
+    }
+
+    private void Draw(in Letterbox box)
+    {
+        sink.Textures.BeginFrame();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+
+        // Drawing at the window's own resolution through a scaling camera keeps edges and text sharp
+        // at every window size; the scissor keeps the picture out of the bars.
+        Raylib.BeginMode2D(new Camera2D(box.Offset, System.Numerics.Vector2.Zero, 0f, box.Scale));
+        (int x, int y, int width, int height) = box.WindowRect;
+        Raylib.BeginScissorMode(x, y, width, height);
+        renderer.RenderScene();
+        if (paused)
+        {
+            renderer.DrawPauseOverlay();
+        }
+
+        Raylib.EndScissorMode();
+        Raylib.EndMode2D();
+        Raylib.EndDrawing();
+    }
+}

@@ -1,0 +1,186 @@
+using System.Numerics;
+using Raylib_cs;
+using Rimshot.Platform;
+using Color = Rimshot.Platform.Color;
+using RlColor = Raylib_cs.Color;
+using Texture2D = Rimshot.Platform.Texture2D;
+
+namespace Rimshot.Desktop.Drawing;
+
+/// <summary>
+/// The engine's drawing calls done with Raylib, in render pixels. Whoever calls it sets up the mapping
+/// to the target (the letterbox camera for the window, none for a capture).
+/// </summary>
+internal sealed class RaylibSink : IDrawSink, IDisposable
+{
+    private const int GlowSegments = 48;
+
+    private readonly TextureCache textures;
+    private readonly TextDrawer text;
+    private readonly Vector2[] outline = new Vector2[QuadGeometry.MaxRadialPoints];
+    private readonly Vector2[] circle = BuildCircle(GlowSegments);
+
+    public RaylibSink(TextureCache textures, TextDrawer text)
+    {
+        this.textures = textures;
+        this.text = text;
+    }
+
+    /// <summary>Calls since <see cref="BeginPicture"/>; zero means the scene drew nothing.</summary>
+    public int Calls { get; private set; }
+
+    public TextureCache Textures => textures;
+
+    public void BeginPicture() => Calls = 0;
+
+    public void Clear(Color color)
+    {
+        Calls++;
+        Raylib.DrawRectangle(0, 0, Screen.Width, Screen.Height, ToRaylib(color));
+    }
+
+    public void DrawQuad(Texture2D? texture, in DrawQuad quad)
+    {
+        Calls++;
+        RectangleF full = texture is null ? default : new RectangleF(0f, 0f, texture.Width, texture.Height);
+        DrawQuad q = QuadGeometry.Normalise(quad, full);
+        var destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
+        Vector2 origin = q.Pivot * q.Size;
+        if (texture is null)
+        {
+            Raylib.DrawRectanglePro(destination, origin, q.Rotation, ToRaylib(q.Tint));
+            return;
+        }
+
+        RectangleF s = q.Source;
+        Raylib.DrawTexturePro(textures.Get(texture), new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
+    }
+
+    public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
+    {
+        if (amount >= 1f)
+        {
+            DrawQuad(texture, quad);
+            return;
+        }
+
+        Calls++;
+        int count = QuadGeometry.RadialOutline(amount, outline);
+        if (count < 2)
+        {
+            return;
+        }
+
+        RectangleF full = texture is null ? new RectangleF(0f, 0f, 1f, 1f) : new RectangleF(0f, 0f, texture.Width, texture.Height);
+        DrawQuad q = QuadGeometry.Normalise(quad, full);
+        float textureWidth = full.Width;
+        float textureHeight = full.Height;
+        uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
+        float radians = q.Rotation * (MathF.PI / 180f);
+        float cos = MathF.Cos(radians);
+        float sin = MathF.Sin(radians);
+        RlColor tint = ToRaylib(q.Tint);
+        var centre = new Vector2(0.5f, 0.5f);
+
+        // Quads with a repeated corner are triangles that batch with every other quad, texture included.
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (int i = 0; i + 1 < count; i++)
+        {
+            // Counter-clockwise on screen, the side the renderer keeps.
+            Vertex(q, centre, cos, sin, textureWidth, textureHeight);
+            Vertex(q, outline[i + 1], cos, sin, textureWidth, textureHeight);
+            Vertex(q, outline[i], cos, sin, textureWidth, textureHeight);
+            Vertex(q, outline[i], cos, sin, textureWidth, textureHeight);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawGlow(Vector2 center, float radius, Color color)
+    {
+        Calls++;
+        if (!(radius > 0f) || !(color.A > 0f))
+        {
+            return;
+        }
+
+        // Two rings fall off faster than one straight ramp, so the glow reads as light rather than a disc.
+        RlColor inner = ToRaylib(color);
+        RlColor middle = ToRaylib(color.WithAlpha(color.A * 0.35f));
+        RlColor outer = ToRaylib(color.WithAlpha(0f));
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < GlowSegments; i++)
+        {
+            Vector2 a = circle[i];
+            Vector2 b = circle[i + 1];
+            Point(center, inner);
+            Point(center + (b * radius * 0.4f), middle);
+            Point(center + (a * radius * 0.4f), middle);
+            Point(center + (a * radius * 0.4f), middle);
+
+            Point(center + (a * radius * 0.4f), middle);
+            Point(center + (b * radius * 0.4f), middle);
+            Point(center + (b * radius), outer);
+            Point(center + (a * radius), outer);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
+    }
+
+    public void DrawText(string text, Vector2 position, float size, Color color, bool bold, TextAlign align)
+    {
+        Calls++;
+        if (string.IsNullOrEmpty(text) || !(size > 0f))
+        {
+            return;
+        }
+
+        this.text.Draw(text, position, size, ToRaylib(color), bold, align);
+    }
+
+    public Vector2 MeasureText(string text, float size, bool bold) =>
+        string.IsNullOrEmpty(text) || !(size > 0f) ? Vector2.Zero : this.text.Measure(text, size, bold);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        text.Dispose();
+    }
+
+    public static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private static byte Channel(float value) => (byte)((Math.Clamp(value, 0f, 1f) * 255f) + 0.5f);
+
+    private static void Vertex(in DrawQuad q, Vector2 uv, float cos, float sin, float textureWidth, float textureHeight)
+    {
+        RectangleF s = q.Source;
+        Rlgl.TexCoord2f((s.X + (uv.X * s.Width)) / textureWidth, (s.Y + (uv.Y * s.Height)) / textureHeight);
+        Vector2 p = QuadGeometry.Place(q, uv, cos, sin);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void Point(Vector2 p, RlColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static Vector2[] BuildCircle(int segments)
+    {
+        var points = new Vector2[segments + 1];
+        for (int i = 0; i <= segments; i++)
+        {
+            float angle = i * MathF.Tau / segments;
+            points[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+
+        return points;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Raylib_cs;
+using Rimshot.Platform;
+using RlColor = Raylib_cs.Color;
+
+namespace Rimshot.Desktop.Drawing;
+
+/// <summary>
+/// Lays text out glyph by glyph: lines split at '\n', each aligned on its own, the first line's top at
+/// the given y. Working per glyph keeps drawing free of per-frame string conversions.
+/// </summary>
+internal sealed class TextDrawer : IDisposable
+{
+    /// <summary>Distance between line tops as a multiple of the size.</summary>
+    public const float LineHeight = 1.2f;
+
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+
+    public TextDrawer(FontFace regular, FontFace bold)
+    {
+        this.regular = regular;
+        this.bold = bold;
+    }
+
+    public static TextDrawer LoadSystemFonts(int pixelSize, ILog log)
+    {
+        FontFace regular = FontFace.Load(FontLocator.Find(false), pixelSize, log);
+        FontFace bold = FontFace.Load(FontLocator.Find(true), pixelSize, log);
+        return new TextDrawer(regular, bold);
+    }
+
+    public Vector2 Measure(string text, float size, bool isBold)
+    {
+        FontFace face = isBold ? bold : regular;
+        float widest = 0f;
+        int lines = 1;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i == text.Length || text[i] == '\n')
+            {
+                widest = Math.Max(widest, LineWidth(face, text, start, i, size));
+                if (i < text.Length)
+                {
+                    lines++;
+                }
+
+                start = i + 1;
+            }
+        }
+
+        return new Vector2(widest, size + ((lines - 1) * size * LineHeight));
+    }
+
+    public void Draw(string text, Vector2 position, float size, RlColor color, bool isBold, TextAlign align)
+    {
+        FontFace face = isBold ? bold : regular;
+        float scale = size / face.BaseSize;
+        float spacing = size * face.SpacingPerSize;
+        float y = position.Y;
+        int start = 0;
+        for (int i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+            {
+                continue;
+            }
+
+            float width = LineWidth(face, text, start, i, size);
+            float x = align switch
+            {
+                TextAlign.Center => position.X - (width / 2f),
+                TextAlign.Right => position.X - width,
+                _ => position.X,
+            };
+
+            for (int j = start; j < i; j++)
+            {
+                int codepoint = NextCodepoint(text, ref j, i);
+                if (codepoint > ' ')
+                {
+                    Raylib.DrawTextCodepoint(face.Font, codepoint, new Vector2(x, y), size, color);
+                }
+
+                if (codepoint != '\r')
+                {
+                    x += (face.Advance(codepoint) * scale) + spacing;
+                }
+            }
+
+            y += size * LineHeight;
+            start = i + 1;
+        }
+    }
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+    }
+
+    private static float LineWidth(FontFace face, string text, int start, int end, float size)
+    {
+        float scale = size / face.BaseSize;
+        float width = 0f;
+        int glyphs = 0;
+        for (int j = start; j < end; j++)
+        {
+            int codepoint = NextCodepoint(text, ref j, end);
+            if (codepoint == '\r')
+            {
+                continue;
+            }
+
+            width += face.Advance(codepoint) * scale;
+            glyphs++;
+        }
+
+        return glyphs == 0 ? 0f : width + ((glyphs - 1) * size * face.SpacingPerSize);
+    }
+
+    private static int NextCodepoint(string text, ref int index, int end)
+    {
+        char c = text[index];
+        if (char.IsHighSurrogate(c) && index + 1 < end && char.IsLowSurrogate(text[index + 1]))
+        {
+            index++;
+            return char.ConvertToUtf32(c, text[index]);
+        }
+
+        return c;
+    }
+}

@@ -1,0 +1,132 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+using Texture2D = Rimshot.Platform.Texture2D;
+
+namespace Rimshot.Desktop.Drawing;
+
+/// <summary>
+/// The graphics card's copy of every picture the scene draws. A picture is uploaded on first use and
+/// again when its version moves; copies not drawn for a while are freed so dropped pictures don't pile up.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const long SweepEvery = 120;
+    private const long UnusedFrames = 600;
+
+    private readonly Dictionary<Texture2D, Entry> entries = new(64);
+    private readonly List<Texture2D> stale = new(16);
+    private long frame;
+
+    public void BeginFrame()
+    {
+        frame++;
+        if (frame % SweepEvery == 0)
+        {
+            Sweep();
+        }
+    }
+
+    public RlTexture Get(Texture2D texture)
+    {
+        if (!entries.TryGetValue(texture, out Entry? entry))
+        {
+            entry = new Entry { gpu = Upload(texture), version = texture.Version, width = texture.Width, height = texture.Height };
+            entries.Add(texture, entry);
+        }
+        else if (entry.version != texture.Version)
+        {
+            Refresh(texture, entry);
+        }
+
+        entry.lastUsed = frame;
+        return entry.gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (Entry entry in entries.Values)
+        {
+            Raylib.UnloadTexture(entry.gpu);
+        }
+
+        entries.Clear();
+    }
+
+    private void Refresh(Texture2D texture, Entry entry)
+    {
+        if (texture.Width == entry.width && texture.Height == entry.height && Raylib.IsTextureValid(entry.gpu))
+        {
+            unsafe
+            {
+                fixed (byte* pixels = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(entry.gpu, pixels);
+                }
+            }
+
+            // The smaller levels still show the old picture until they are made again.
+            Raylib.GenTextureMipmaps(ref entry.gpu);
+        }
+        else
+        {
+            Raylib.UnloadTexture(entry.gpu);
+            entry.gpu = Upload(texture);
+            entry.width = texture.Width;
+            entry.height = texture.Height;
+        }
+
+        entry.version = texture.Version;
+    }
+
+    private static unsafe RlTexture Upload(Texture2D texture)
+    {
+        RlTexture gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+
+        // Pictures are mostly drawn smaller than their pixels: mipmaps keep them smooth instead of sparkly,
+        // and clamping stops the filter from pulling in the opposite edge.
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private void Sweep()
+    {
+        foreach (KeyValuePair<Texture2D, Entry> pair in entries)
+        {
+            if (frame - pair.Value.lastUsed > UnusedFrames)
+            {
+                stale.Add(pair.Key);
+            }
+        }
+
+        for (int i = 0; i < stale.Count; i++)
+        {
+            Raylib.UnloadTexture(entries[stale[i]].gpu);
+            entries.Remove(stale[i]);
+        }
+
+        stale.Clear();
+    }
+
+    private sealed class Entry
+    {
+        public RlTexture gpu;
+        public int version;
+        public int width;
+        public int height;
+        public long lastUsed;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Rimshot.Desktop.Drawing;
+using Rimshot.Platform;
+using Color = Rimshot.Platform.Color;
+
+namespace Rimshot.Desktop;
+
+/// <summary>One picture of the running scene through the sink, wherever the caller points the drawing.</summary>
+internal sealed class FrameRenderer
+{
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+
+    private readonly Engine engine;
+    private readonly RaylibSink sink;
+
+    public FrameRenderer(Engine engine, RaylibSink sink)
+    {
+        this.engine = engine;
+        this.sink = sink;
+    }
+
+    public void RenderScene()
+    {
+        sink.BeginPicture();
+        SceneRenderer.Render(engine, sink);
+        if (sink.Calls == 0)
+        {
+            FallbackRenderer.Render(engine, sink);
+        }
+    }
+
+    /// <summary>Drawn by the host over the frozen picture, so the game never knows it was paused.</summary>
+    public void DrawPauseOverlay()
+    {
+        var whole = new DrawQuad
+        {
+            Position = Vector2.Zero,
+            Size = new Vector2(Screen.Width, Screen.Height),
+            Tint = Dim,
+        };
+        sink.DrawQuad(null, whole);
+        var centre = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Vector2 title = sink.MeasureText("Paused", 96f, true);
+        sink.DrawText("Paused", centre - new Vector2(0f, title.Y), 96f, Color.White, true, TextAlign.Center);
+        sink.DrawText("Click to continue", centre + new Vector2(0f, 24f), 40f, new Color(1f, 1f, 1f, 0.8f), false, TextAlign.Center);
+    }
+}

@@ -1,0 +1,72 @@
+using Rimshot.Platform;
+using Xunit.Abstractions;
+
+namespace Rimshot.Desktop.Tests;
+
+public sealed class AppSmokeTests : IDisposable
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Directory.CreateTempSubdirectory("rimshot-desktop-").FullName;
+
+    public AppSmokeTests(ITestOutputHelper output) => this.output = output;
+
+    public static TheoryData<string[], int, string> ExitsWithoutAWindow => new()
+    {
+        { ["--help"], ExitCodes.Ok, "Usage: Rimshot" },
+        { ["--nope"], ExitCodes.Usage, "unknown option '--nope'" },
+        { ["--frames", "x"], ExitCodes.Usage, "Usage: Rimshot" },
+        { ["--frames", "5"], ExitCodes.NoDisplay, DisplayCheck.NoDisplayMessage },
+        { ["--headless", "--frames", "30"], ExitCodes.Ok, "headless: 30 frames of scene 'Demo', 0 script exceptions" },
+    };
+
+    /// <summary>Everything that must never open a window is run with no display at all.</summary>
+    [Theory]
+    [MemberData(nameof(ExitsWithoutAWindow))]
+    public void ExitsWithoutAWindowAsAsked(string[] args, int exitCode, string text)
+    {
+        AppRun run = AppProcess.Run(args, NoDisplay);
+        Assert.True(exitCode == run.ExitCode, run.ToString());
+        Assert.Contains(text, run.Output + run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void RealWindowRunsFramesAndWritesTheScreenshot()
+    {
+        string? display = DisplayCheck.IsAvailable() ? Environment.GetEnvironmentVariable("DISPLAY") : null;
+        using VirtualScreen? screen = display is null ? VirtualScreen.TryStart() : null;
+        display ??= screen?.Display;
+        if (display is null)
+        {
+            output.WriteLine("No display and no Xvfb on this machine: the real window was not tested.");
+            return;
+        }
+
+        // A relative screenshot path lands in the folder the game was started from.
+        string data = Path.Combine(folder, "data");
+        AppRun run = AppProcess.Run(
+            ["--frames", "30", "--screenshot", Path.Combine("shots", "shot.png"), "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = display },
+            folder);
+        output.WriteLine(run.ToString());
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+
+        PngProbe png = PngProbe.Read(File.ReadAllBytes(Path.Combine(folder, "shots", "shot.png")));
+        Assert.Equal((Screen.Width, Screen.Height), (png.Width, png.Height));
+        Assert.True(png.Colours > 16, $"the screenshot has only {png.Colours} colours");
+        Assert.True(File.Exists(Path.Combine(data, DebugLog.FileName)), "the log is not in the data folder");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+            // A leftover temporary folder is harmless.
+        }
+    }
+}
