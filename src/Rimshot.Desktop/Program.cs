@@ -1,14 +1,13 @@
-using Rimshot.Desktop.Demo;
 using Rimshot.Platform;
 
 namespace Rimshot.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => Run(args, DemoScene.Setup);
+    private static int Main(string[] args) => Run(args, GameSetup.For);
 
-    /// <summary>Everything but the choice of game, which <paramref name="setup"/> makes: it registers the scenes and boots the first.</summary>
-    internal static int Run(string[] args, Action<Engine> setup)
+    /// <summary>Everything but the choice of game, which <paramref name="setupFor"/> makes from the options: it registers the scenes and boots the first.</summary>
+    internal static int Run(string[] args, Func<LaunchOptions, Action<Engine>> setupFor)
     {
         LaunchOptions? options = CommandLine.Parse(args, out string? error);
         if (options is null)
@@ -23,6 +22,18 @@ internal static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return ExitCodes.Ok;
+        }
+
+        if (GameSetup.CheckContent(options) is string broken)
+        {
+            Console.Error.WriteLine($"Rimshot cannot start: {broken}");
+            return ExitCodes.BrokenContent;
+        }
+
+        Action<Engine> setup = setupFor(options);
+        if (options.Headless && options.Autoplay is not null)
+        {
+            return GameSetup.Autoplay(options, Console.Out);
         }
 
         if (options.Headless)

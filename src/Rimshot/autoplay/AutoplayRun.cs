@@ -37,7 +37,7 @@ public static class AutoplayRun
         host.Clock.TickCount = seed;
         GameContent.Install(host.Engine, options);
         host.Boot("Gameplay");
-        var player = new Autoplayer(host, mode, seed);
+        var player = new Autoplayer(host.Engine, mode, seed);
         long limit = (long)Math.Max(1, levels) * FramesPerLevelLimit;
         var watch = Stopwatch.StartNew();
         int reported = 0;

@@ -19,7 +19,7 @@ public enum AutoplayMode
 /// </summary>
 public sealed class Autoplayer
 {
-    private readonly HeadlessHost host;
+    private readonly Engine engine;
     private readonly AutoplayMode mode;
     private readonly RandomSource dice;
     private GameManager? watched;
@@ -27,9 +27,9 @@ public sealed class Autoplayer
     private long reviveOfferedAt = -1;
     private long gameOverAt = -1;
 
-    public Autoplayer(HeadlessHost host, AutoplayMode mode, int seed)
+    public Autoplayer(Engine engine, AutoplayMode mode, int seed)
     {
-        this.host = host;
+        this.engine = engine;
         this.mode = mode;
         dice = new RandomSource(seed ^ 0x5EED);
         GameManager.GameStateChanged += Count;
@@ -56,14 +56,14 @@ public sealed class Autoplayer
         if (session != watched)
         {
             watched = session;
-            sessionStart = host.Frames;
+            sessionStart = engine.Time.FrameCount;
             reviveOfferedAt = -1;
             gameOverAt = -1;
         }
 
         switch (session.GameState)
         {
-            case GameState.Prepare when !GameManager.IsRestart && host.Frames - sessionStart == 70:
+            case GameState.Prepare when !GameManager.IsRestart && engine.Time.FrameCount - sessionStart == 70:
                 // The start menu: a moment to look at it, then play.
                 session.PlayingGame();
                 break;
@@ -71,7 +71,7 @@ public sealed class Autoplayer
                 if (ShouldTap(session))
                 {
                     Taps++;
-                    host.Engine.Input.ReportPointer(new Vector2(Screen.Width / 2f, Screen.Height * 0.7f), true, false, true);
+                    engine.Input.ReportPointer(new Vector2(Screen.Width / 2f, Screen.Height * 0.7f), true, false, true);
                 }
 
                 break;
@@ -121,9 +121,9 @@ public sealed class Autoplayer
     {
         if (reviveOfferedAt < 0)
         {
-            reviveOfferedAt = host.Frames;
+            reviveOfferedAt = engine.Time.FrameCount;
         }
-        else if (host.Frames - reviveOfferedAt == 45)
+        else if (engine.Time.FrameCount - reviveOfferedAt == 45)
         {
             Revives++;
             session.SetContinueGame();
@@ -134,9 +134,9 @@ public sealed class Autoplayer
     {
         if (gameOverAt < 0)
         {
-            gameOverAt = host.Frames;
+            gameOverAt = engine.Time.FrameCount;
         }
-        else if (host.Frames - gameOverAt == 60)
+        else if (engine.Time.FrameCount - gameOverAt == 60)
         {
             session.LoadScene(Scenes.ActiveName, 0f);
         }

@@ -73,6 +73,19 @@ public sealed class GameContent
         return content;
     }
 
+    /// <summary>Loads and checks the catalogues only: a broken one throws with its one message.</summary>
+    /// <exception cref="CatalogueException">A catalogue is missing or breaks a rule.</exception>
+    public static void Check(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
+        KnifeCatalogueFile.Load(options.KnifeCataloguePath);
+        if (options.TestingBossState >= 1 && !levels.Bosses.Exists(b => b.FinishedState == options.TestingBossState))
+        {
+            throw new CatalogueException($"{LevelCatalogue.FileName}: no boss is fought after level {options.TestingBossState} (bosses follow levels {string.Join(", ", levels.Bosses.Select(b => b.FinishedState))})");
+        }
+    }
+
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
 

@@ -1,0 +1,43 @@
+using Rimshot.Platform;
+
+namespace Rimshot.Desktop;
+
+/// <summary>Puts the game into an engine as the command line asks.</summary>
+internal static class GameSetup
+{
+    public static GameOptions OptionsFrom(LaunchOptions launch) => new()
+    {
+        TestingNormalState = launch.Level ?? 0,
+        TestingBossState = launch.Boss ?? 0,
+        StartPlaying = launch.Play,
+    };
+
+    public static Action<Engine> For(LaunchOptions launch) => engine =>
+    {
+        GameContent.Install(engine, OptionsFrom(launch));
+        engine.Boot("Gameplay");
+    };
+
+    /// <summary>Checks the shipped catalogues before a window opens; null when they are sound.</summary>
+    public static string? CheckContent(LaunchOptions launch)
+    {
+        try
+        {
+            GameContent.Check(OptionsFrom(launch));
+            return null;
+        }
+        catch (CatalogueException e)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>The headless autoplayer: its last line is the run's summary as one JSON object.</summary>
+    public static int Autoplay(LaunchOptions launch, TextWriter output)
+    {
+        AutoplayMode mode = launch.Autoplay == "random" ? AutoplayMode.Random : AutoplayMode.Smart;
+        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, mode, launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output);
+        output.WriteLine(result.ToJson());
+        return result.Exceptions > 0 ? ExitCodes.Failed : ExitCodes.Ok;
+    }
+}
