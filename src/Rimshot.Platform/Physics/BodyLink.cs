@@ -10,7 +10,7 @@ namespace Rimshot.Platform;
 /// </summary>
 internal sealed class BodyLink
 {
-    private int syncedRevision = -1;
+    private int syncedRevision;
     private AetherVector2 exchangedPosition;
     private float exchangedAngle;
 
@@ -20,7 +20,6 @@ internal sealed class BodyLink
         Rigidbody = rigidbody;
         PoseOf(source, out exchangedPosition, out exchangedAngle);
         Body = world.CreateBody(exchangedPosition, exchangedAngle, type);
-        Body.Tag = this;
         syncedRevision = source.Revision;
     }
 
@@ -78,9 +77,6 @@ internal sealed class BodyLink
         t.EulerAngles = new System.Numerics.Vector3(raw.X, raw.Y, PhysicsUnits.ToDegrees(angle));
         syncedRevision = t.Revision;
     }
-
-    /// <summary>Forgets the last exchange so the next pull takes the transform's pose whatever it is.</summary>
-    public void ForcePull() => syncedRevision = int.MinValue;
 
     private static void PoseOf(Transform t, out AetherVector2 position, out float angle)
     {

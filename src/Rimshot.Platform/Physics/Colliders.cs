@@ -138,7 +138,9 @@ public static partial class Physics2D
     public static bool ContinuousCollision { get; set; }
 
     /// <summary>
-    /// The closest enabled, non-trigger collider along the ray that does not contain its start.
+    /// The closest enabled, non-trigger collider along the ray that does not contain its start. Outside a
+    /// physics step it sees every change made so far; inside one (from a trigger call) it sees the world
+    /// as the step left it.
     /// </summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance) =>
         Engine.Current.Physics.Raycast(origin, direction, distance);

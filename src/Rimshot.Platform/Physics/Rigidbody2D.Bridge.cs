@@ -119,8 +119,8 @@ public sealed partial class Rigidbody2D
         Body body = Link.Body;
         if (!body.Enabled)
         {
+            // A disabled body is not pulled, so a move made meanwhile is still pending.
             body.Enabled = true;
-            Link.ForcePull();
             Link.PullIfMoved();
         }
 

@@ -75,20 +75,22 @@ public class BodyTests
         Assert.Equal(2f, body.Velocity.X, 0.001f);
     }
 
-    /// <summary>Velocity gained from an impulse is impulse over mass, whatever carries the mass.</summary>
+    /// <summary>Velocity gained from an impulse is impulse over mass, whatever carries the mass and whatever the body was before.</summary>
     [Theory]
-    [InlineData("box", 2f)]
-    [InlineData("circle", 0.5f)]
-    [InlineData("two boxes", 4f)]
-    [InlineData("no collider", 2f)]
-    public void MassIsWhatWasAskedForWhateverTheColliders(string colliders, float mass)
+    [InlineData("box", 2f, BodyType.Dynamic)]
+    [InlineData("circle", 0.5f, BodyType.Dynamic)]
+    [InlineData("two boxes", 4f, BodyType.Dynamic)]
+    [InlineData("no collider", 2f, BodyType.Dynamic)]
+    [InlineData("box", 2f, BodyType.Kinematic)]
+    [InlineData("two boxes", 4f, BodyType.Static)]
+    public void MassIsWhatWasAskedForWhateverTheColliders(string colliders, float mass, BodyType before)
     {
         using HeadlessHost host = Make.Host();
         Rigidbody2D? body = null;
         host.Boot(() =>
         {
             GameObject go = Make.At("crate", 0f, 0f);
-            body = go.Body(gravityScale: 0f);
+            body = go.Body(before, gravityScale: 0f);
             body.Mass = mass;
             if (colliders == "box")
             {
@@ -105,8 +107,9 @@ public class BodyTests
             }
         });
         host.Step();
+        body!.BodyType = BodyType.Dynamic;
 
-        body!.AddForce(new Vector2(6f, 0f), ForceMode.Impulse);
+        body.AddForce(new Vector2(6f, 0f), ForceMode.Impulse);
         Assert.Equal(6f / mass, body.Velocity.X, 0.001f);
     }
 
@@ -138,7 +141,10 @@ public class BodyTests
         Rigidbody2D? normal = null;
         host.Boot(() =>
         {
+            // Heavier than the other: the fall does not depend on mass.
             scaled = Make.At("scaled", 0f, 0f).Body(gravityScale: scale);
+            scaled.Mass = 3f;
+            scaled.GameObject.Box();
             normal = Make.At("normal", 5f, 0f).Body();
         });
         Physics2D.Gravity = new Vector2(0f, -5f);
@@ -188,6 +194,24 @@ public class BodyTests
         Assert.Equal(45f, body.Transform.EulerAngles.Z, 0.01f);
         Assert.True(body.Velocity.Y < speed.Y);
         Assert.Equal("crate", Physics2D.Raycast(new Vector2(7f, 0f), Vector2.UnitY, 5f).GameObject?.Name);
+    }
+
+    [Fact]
+    public void ABodyAsleepOnTheGroundFallsAgainWhenLiftedByItsTransform()
+    {
+        using HeadlessHost host = Make.Host();
+        Rigidbody2D? body = null;
+        host.Boot(() =>
+        {
+            Make.At("ground", 0f, -4f).Edge(new Vector2(-10f, 0f), new Vector2(10f, 0f));
+            body = Make.At("crate", 0f, -3.5f).Body().GameObject.Box().GetComponent<Rigidbody2D>();
+        });
+
+        // Long enough at rest for the library to put it to sleep.
+        host.Step(100);
+        body!.GameObject.MoveTo(0f, 2f);
+        host.Step(10);
+        Assert.True(body.Position.Y < 1.85f);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class PhysicsLifecycleTests
         host.Step();
         Assert.Equal(2, host.Engine.Physics.BodyCount);
 
-        a!.Require<Rigidbody2D>().Velocity = new Vector2(0f, 1f);
+        a!.Require<Rigidbody2D>().AddForce(new Vector2(0f, 1f), ForceMode.Impulse);
         host.Step(10);
         Assert.Equal(0.2f, a.Transform.Position.Y, 0.001f);
         Assert.Equal(0f, b!.Transform.Position.Y);

@@ -220,6 +220,31 @@ public class RaycastTests
         Assert.Equal(2.5f, hit.Distance, Tolerance);
     }
 
+    /// <summary>A long thin box on a child turned a quarter turn under its parent stands upright.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChildTurnedUnderItsParentTurnsItsCollider(bool parentHasBody)
+    {
+        using HeadlessHost host = Make.Host();
+        host.Boot(() =>
+        {
+            GameObject parent = Make.At("parent", 0f, 0f);
+            if (parentHasBody)
+            {
+                parent.Body(BodyType.Kinematic);
+            }
+
+            GameObject child = Make.At("child", 3f, 0f, parent.Transform);
+            child.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+            child.Box(2f, 0.2f);
+        });
+        host.Step();
+
+        Assert.Equal(2.9f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Distance, Tolerance);
+        Assert.Equal(1f, Physics2D.Raycast(new Vector2(3f, 2f), -Vector2.UnitY, 10f).Distance, Tolerance);
+    }
+
     [Fact]
     public void RaycastsAllocateNothing()
     {

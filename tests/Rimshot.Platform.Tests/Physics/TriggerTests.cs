@@ -53,6 +53,7 @@ public class TriggerTests
     [Theory]
     [InlineData("static", true, "none", false, true)]
     [InlineData("none", false, "static", true, true)]
+    [InlineData("none", true, "static", false, true)]
     [InlineData("none", true, "none", false, false)]
     [InlineData("none", true, "none", true, false)]
     [InlineData("kinematic", true, "kinematic", false, true)]
@@ -94,6 +95,32 @@ public class TriggerTests
                 go.Body(Enum.Parse<BodyType>(type, ignoreCase: true), gravityScale: 0f);
             }
         }
+    }
+
+    /// <summary>A trigger with a body of its own, carried by a falling parent, meets what the parent brings it to in that very step.</summary>
+    [Fact]
+    public void ABodyCarriedByAMovingParentTriggersWithoutLaggingAStep()
+    {
+        using HeadlessHost host = Make.Host();
+        Rigidbody2D? carrier = null;
+        TriggerLog? log = null;
+        host.Boot(() =>
+        {
+            carrier = Make.At("carrier", 0f, 0f).Body(gravityScale: 0f);
+            GameObject tip = Make.At("tip", 0f, 0f, carrier.Transform);
+            tip.Body(BodyType.Kinematic);
+            tip.Box(0.1f, 0.1f, trigger: true);
+            log = tip.Log();
+            Make.At("floor", 0f, -1.5f).Box(4f, 1f);
+        });
+        host.Step();
+
+        // 0.2 units a step: the tip's lower side reaches the floor's top (at -1) in the fifth step.
+        carrier!.Velocity = new Vector2(0f, -10f);
+        host.Step(4);
+        Assert.Empty(log!.Entered);
+        host.Step();
+        Assert.Single(log.Entered);
     }
 
     [Fact]
