@@ -2,33 +2,113 @@ using System.Numerics;
 
 namespace Rimshot.Platform;
 
-/// <summary>A 2D collider. Sizes are in the object's own units, before any scaling.</summary>
+/// <summary>
+/// A 2D collider. Sizes are in the object's own units, before any scaling: the shape is scaled by the
+/// object's world scale when it is built. A collider belongs to the <see cref="Rigidbody2D"/> on its
+/// object or, failing that, on the nearest ancestor; with neither it is a fixed collider that follows its
+/// transform. Changes made during a physics step take effect right after it.
+/// </summary>
 public abstract partial class Collider2D : Component
 {
-    public bool Enabled { get; set; } = true;
+    private bool enabled = true;
+    private bool isTrigger;
+    private Vector2 offset;
 
-    public bool IsTrigger { get; set; }
+    /// <summary>A disabled collider takes part in nothing: no contacts, no triggers, no ray hits.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled != value)
+            {
+                enabled = value;
+                ShapeChanged();
+            }
+        }
+    }
 
-    public Vector2 Offset { get; set; }
+    /// <summary>A trigger reports overlaps to scripts and is passed through by bodies and rays.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger != value)
+            {
+                isTrigger = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset != value)
+            {
+                offset = value;
+                ShapeChanged();
+            }
+        }
+    }
 
     /// <summary>The body on this object or the nearest ancestor, if any.</summary>
-    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponent<Rigidbody2D>();
+    public Rigidbody2D? AttachedRigidbody => PhysicsWorld.RigidbodyAbove(GameObject);
 }
 
 public sealed partial class BoxCollider2D : Collider2D
 {
-    public Vector2 Size { get; set; } = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size != value)
+            {
+                size = value;
+                ShapeChanged();
+            }
+        }
+    }
 }
 
 public sealed partial class CircleCollider2D : Collider2D
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            if (radius != value)
+            {
+                radius = value;
+                ShapeChanged();
+            }
+        }
+    }
 }
 
-/// <summary>A chain of line segments through the points (object-local).</summary>
+/// <summary>A chain of line segments through the points (object-local). Assign a new array to change them.</summary>
 public sealed partial class EdgeCollider2D : Collider2D
 {
-    public Vector2[] Points { get; set; } = [new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f)];
+    private Vector2[] points = [new Vector2(-0.5f, 0f), new Vector2(0.5f, 0f)];
+
+    public Vector2[] Points
+    {
+        get => points;
+        set
+        {
+            points = value ?? [];
+            ShapeChanged();
+        }
+    }
 }
 
 /// <summary>What a ray met: nothing, or the closest collider with the point.</summary>
@@ -44,10 +124,23 @@ public readonly record struct RaycastHit2D(Collider2D? Collider, Vector2 Point, 
 /// <summary>Physics queries and settings for scripts.</summary>
 public static partial class Physics2D
 {
-    public static Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    /// <summary>World gravity, read at every step. Each new engine starts with <see cref="DefaultGravity"/>.</summary>
+    public static Vector2 Gravity { get; set; } = DefaultGravity;
 
     /// <summary>
-    /// The closest enabled, non-trigger collider along the ray that does not contain its start.
+    /// Sweeps fast dynamic bodies against fixed colliders so they cannot pass through thin ones. Off by
+    /// default because the library allocates for every contact it sweeps, every step; turn it on for
+    /// bodies that fly by velocity faster than about their own size per step (0.02 s). Each new engine
+    /// starts with it off.
+    /// </summary>
+    public static bool ContinuousCollision { get; set; }
+
+    /// <summary>
+    /// The closest enabled, non-trigger collider along the ray that does not contain its start. Outside a
+    /// physics step it sees every change made so far; inside one (from a trigger call) it sees the world
+    /// as the step left it.
     /// </summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance) =>
         Engine.Current.Physics.Raycast(origin, direction, distance);

@@ -1,0 +1,186 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Rimshot.Platform;
+
+// The collider's side of the bridge: which body its fixture hangs on, and rebuilding that fixture.
+public abstract partial class Collider2D
+{
+    /// <summary>Half-extents below this are raised to it: the library welds closer polygon corners into one.</summary>
+    private protected const float MinimumExtent = 0.005f;
+
+    private static readonly DistanceProxy[] NoProxies = [];
+
+    private PhysicsWorld? world;
+    private bool active;
+    private bool rebuild = true;
+    private BodyLink? owner;
+    private BodyLink? hiddenBody;
+    private ShapePlacement builtAt;
+    private int checkedRevision;
+
+    internal Fixture? Fixture { get; private set; }
+
+    /// <summary>The fixture's shape, one proxy per child, made once per build so overlap tests allocate nothing.</summary>
+    internal DistanceProxy[] Proxies { get; private set; } = NoProxies;
+
+    /// <summary>Names this collider in trigger pairs; a fresh one each time it comes back after being gone.</summary>
+    internal int PairId { get; private set; }
+
+    internal float Area { get; private set; }
+
+    /// <summary>Present in the world and not switched off or deactivated since (which takes effect after a step).</summary>
+    internal bool IsLive => Fixture is not null && active && enabled && !IsDestroyed;
+
+    /// <summary>True when it belongs to a <see cref="Rigidbody2D"/> (the hidden body of a lone collider does not count).</summary>
+    internal bool HasRigidbody => owner?.Rigidbody is not null;
+
+    internal abstract Shape? BuildShape(in ShapePlacement at, out float area);
+
+    internal override void OnActivated()
+    {
+        world ??= Engine.Current.Physics.Register(this);
+        active = true;
+        world.MarkDirty();
+    }
+
+    internal override void OnDeactivated()
+    {
+        active = false;
+        world?.MarkDirty();
+    }
+
+    internal override void OnDestroyed()
+    {
+        active = false;
+        world?.MarkDirty();
+    }
+
+    internal override void OnCloned(CloneContext context)
+    {
+        // The copy starts outside the world; its fixture is built when it is first activated.
+        world = null;
+        active = false;
+        rebuild = true;
+        owner = null;
+        hiddenBody = null;
+        Fixture = null;
+        Proxies = NoProxies;
+        PairId = 0;
+        CopyOwnData();
+    }
+
+    /// <summary>Gives a copy its own instances of anything mutable it would otherwise share with the original.</summary>
+    private protected virtual void CopyOwnData()
+    {
+    }
+
+    private protected void ShapeChanged()
+    {
+        rebuild = true;
+        world?.MarkDirty();
+    }
+
+    /// <summary>Rebuilds the fixture if the collider moved under its body since the last look.</summary>
+    internal void RefreshIfMoved(PhysicsWorld w)
+    {
+        if (active && Transform.Revision != checkedRevision)
+        {
+            Refresh(w);
+        }
+    }
+
+    /// <summary>Brings the fixture in line with the collider: present or not, on the right body, the right shape.</summary>
+    internal void Refresh(PhysicsWorld w)
+    {
+        checkedRevision = Transform.Revision;
+        if (!active || !enabled || IsDestroyed)
+        {
+            Drop(w);
+            return;
+        }
+
+        Rigidbody2D? rigidbody = w.LiveRigidbodyAbove(GameObject);
+        BodyLink target = rigidbody?.Link ?? (hiddenBody ??= w.CreateHiddenBody(Transform));
+        ShapePlacement at = ShapePlacement.Of(Transform, target.Source);
+        if (!rebuild && owner == target && at == builtAt)
+        {
+            if (Fixture is not null && Fixture.IsSensor != isTrigger)
+            {
+                Fixture.IsSensor = isTrigger;
+            }
+
+            return;
+        }
+
+        bool wasPresent = Fixture is not null;
+        RemoveFixture();
+        if (target != hiddenBody && hiddenBody is not null)
+        {
+            w.RemoveBody(hiddenBody);
+            hiddenBody = null;
+        }
+
+        owner = target;
+        builtAt = at;
+        rebuild = false;
+        Shape? shape = BuildShape(at, out float area);
+        if (shape is null)
+        {
+            return;
+        }
+
+        Fixture f = target.Body.CreateFixture(shape);
+        f.IsSensor = isTrigger;
+        f.Tag = this;
+        Fixture = f;
+        Area = area;
+        var proxies = new DistanceProxy[f.Shape.ChildCount];
+        for (int i = 0; i < proxies.Length; i++)
+        {
+            proxies[i] = new DistanceProxy(f.Shape, i);
+        }
+
+        Proxies = proxies;
+        if (!wasPresent)
+        {
+            PairId = w.NextPairId();
+        }
+
+        target.Rigidbody?.MassChanged();
+    }
+
+    private void Drop(PhysicsWorld w)
+    {
+        RemoveFixture();
+        if (hiddenBody is not null)
+        {
+            w.RemoveBody(hiddenBody);
+            hiddenBody = null;
+        }
+
+        owner = null;
+        rebuild = true;
+    }
+
+    private void RemoveFixture()
+    {
+        if (Fixture is null)
+        {
+            return;
+        }
+
+        // A body already taken out of the world took its fixtures with it.
+        Body body = Fixture.Body;
+        if (body.World is not null)
+        {
+            body.Remove(Fixture);
+        }
+
+        owner?.Rigidbody?.MassChanged();
+        Fixture = null;
+        Proxies = NoProxies;
+        Area = 0f;
+    }
+}

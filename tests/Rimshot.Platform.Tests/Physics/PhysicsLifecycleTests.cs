@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Rimshot.Platform.Tests.Physics;
+
+public class PhysicsLifecycleTests
+{
+    [Fact]
+    public void CopiesOfATemplateEachGetTheirOwnBody()
+    {
+        using HeadlessHost host = Make.Host();
+        GameObject template = GameObject.CreateTemplate("knife");
+        template.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        template.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 1f);
+        Make.At("blade", 0f, 0.5f, template.Transform).Edge(new Vector2(-0.1f, 0f), new Vector2(0.1f, 0f));
+        GameObject? a = null;
+        GameObject? b = null;
+        host.Boot(() =>
+        {
+            a = GameObject.Instantiate(template, new Vector3(-2f, 0f, 0f));
+            b = GameObject.Instantiate(template, new Vector3(2f, 0f, 0f));
+        });
+        host.Step();
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+
+        a!.Require<Rigidbody2D>().AddForce(new Vector2(0f, 1f), ForceMode.Impulse);
+        host.Step(10);
+        Assert.Equal(0.2f, a.Transform.Position.Y, 0.001f);
+        Assert.Equal(0f, b!.Transform.Position.Y);
+
+        // A copy of a live object moves as the original did, in a body of its own.
+        GameObject c = GameObject.Instantiate(a, new Vector3(5f, 0f, 0f));
+        host.Step(10);
+        Assert.Equal(3, host.Engine.Physics.BodyCount);
+        Assert.Equal(0.2f, c.Transform.Position.Y, 0.001f);
+        Assert.Equal(0.4f, a.Transform.Position.Y, 0.001f);
+        Assert.Same(c, Physics2D.Raycast(new Vector2(5f, -5f), Vector2.UnitY, 10f).GameObject);
+
+        GameObject.DestroyImmediate(a);
+        host.Step();
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+        Assert.False(Physics2D.Raycast(new Vector2(-2f, -5f), Vector2.UnitY, 10f).Hit);
+        Assert.True(Physics2D.Raycast(new Vector2(2f, -5f), Vector2.UnitY, 10f).Hit);
+    }
+
+    [Fact]
+    public void AColliderMovesToABodyAddedLaterAndBackToAFixedOneWhenTheBodyGoes()
+    {
+        using HeadlessHost host = Make.Host();
+        GameObject? crate = null;
+        GameObject? holder = null;
+        host.Boot(() =>
+        {
+            holder = Make.At("holder", 0f, 0f);
+            crate = Make.At("crate", 0f, 0f, holder.Transform);
+            crate.Box();
+        });
+        host.Step(5);
+        Assert.Equal(0f, crate!.Transform.Position.Y);
+
+        // A body added to the parent takes the child's collider along: the pair falls together.
+        holder!.Body();
+        host.Step(10);
+        Assert.True(crate.Transform.Position.Y < -0.15f);
+        Assert.Equal(1, host.Engine.Physics.BodyCount);
+        Assert.Same(holder!.GetComponent<Rigidbody2D>(), crate.GetComponent<BoxCollider2D>()!.AttachedRigidbody);
+
+        // Unparented, the collider is a fixed one again, where it now is.
+        crate.Transform.SetParent(null);
+        float at = crate.Transform.Position.Y;
+        host.Step(5);
+        Assert.Equal(at, crate.Transform.Position.Y);
+        Assert.Equal(at + 0.5f, Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f).Point.Y, 0.02f);
+        Assert.Null(crate.GetComponent<BoxCollider2D>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void ASceneLoadRemovesEveryBody()
+    {
+        using HeadlessHost host = Make.Host();
+        host.Boot(() =>
+        {
+            Make.At("crate", 0f, 0f).Body().GameObject.Box();
+            Make.At("wall", 3f, 0f).Box();
+        });
+        host.Step();
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+
+        host.Engine.Scenes.SetBuilder("Empty", () => { });
+        Scenes.Load("Empty");
+        host.Step();
+        Assert.Equal(0, host.Engine.Physics.BodyCount);
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Hit);
+    }
+}
