@@ -18,7 +18,7 @@ internal interface IShapeDistance
     float Distance(float x, float y);
 }
 
-internal readonly struct CircleShape(float cx, float cy, float radius) : IShapeDistance
+internal readonly struct CircleArea(float cx, float cy, float radius) : IShapeDistance
 {
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Distance(float x, float y)

@@ -64,7 +64,7 @@ public sealed class Painter
         CheckSize(radius, nameof(radius));
         if (radius > 0f)
         {
-            FillDistance(new CircleShape(cx, cy, radius), cx - radius, cy - radius, cx + radius, cy + radius, brush);
+            FillDistance(new CircleArea(cx, cy, radius), cx - radius, cy - radius, cx + radius, cy + radius, brush);
         }
 
         target.MarkChanged();
@@ -117,7 +117,7 @@ public sealed class Painter
             float left = cx - radiusX, top = cy - radiusY, right = cx + radiusX, bottom = cy + radiusY;
             if (radiusX == radiusY)
             {
-                FillDistance(new CircleShape(cx, cy, radiusX), left, top, right, bottom, brush);
+                FillDistance(new CircleArea(cx, cy, radiusX), left, top, right, bottom, brush);
             }
             else
             {
