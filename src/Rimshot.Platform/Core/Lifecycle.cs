@@ -139,9 +139,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            s.enabledInHierarchy = false;
-            engine.Routines.StopAll(s);
-            engine.Call(s, static x => x.OnDisable(), "OnDisable");
+            Disable(s);
         }
     }
 
@@ -152,13 +150,19 @@ internal sealed class Lifecycle
             return;
         }
 
-        if (root.ActiveInHierarchy)
-        {
-            HierarchyActiveChanged(root, false);
-        }
-
         List<GameObject> tree = Rent();
         Collect(root, tree, false);
+
+        // The objects are still active while they go, so a hierarchy change would see nothing to
+        // disable; everything in the tree hears it is disabled before anything hears it is destroyed.
+        for (int i = 0; i < tree.Count; i++)
+        {
+            if (!tree[i].destroyed)
+            {
+                DisableForDestroy(tree[i]);
+            }
+        }
+
         for (int i = 0; i < tree.Count; i++)
         {
             GameObject go = tree[i];
@@ -227,6 +231,34 @@ internal sealed class Lifecycle
                 comp.OnDeactivated();
             }
         }
+    }
+
+    private void DisableForDestroy(GameObject go)
+    {
+        bool active = go.ActiveInHierarchy;
+        IReadOnlyList<Component> comps = go.Components;
+        for (int c = 0; c < comps.Count; c++)
+        {
+            Component comp = comps[c];
+            if (comp is Script s)
+            {
+                if (s.enabledInHierarchy)
+                {
+                    Disable(s);
+                }
+            }
+            else if (active)
+            {
+                comp.OnDeactivated();
+            }
+        }
+    }
+
+    private void Disable(Script s)
+    {
+        s.enabledInHierarchy = false;
+        engine.Routines.StopAll(s);
+        engine.Call(s, static x => x.OnDisable(), "OnDisable");
     }
 
     private void Awaken(Script s)
