@@ -123,6 +123,47 @@ public class SceneTests
     }
 
     [Fact]
+    public void KeptObjectsAnswerWhenTheNextScenesBuildChangesThem()
+    {
+        using var host = new HeadlessHost();
+        Probe? shown = null;
+        Probe? hidden = null;
+        GameObject? holder = null;
+        host.Boot(() =>
+        {
+            shown = GameObject.Create("shown").AddComponent<Probe>();
+            hidden = GameObject.Create("hidden").AddComponent<Probe>();
+            hidden.GameObject.SetActive(false);
+            holder = GameObject.Create("holder");
+            GameObject.DontDestroyOnLoad(shown.GameObject);
+            GameObject.DontDestroyOnLoad(hidden.GameObject);
+            GameObject.DontDestroyOnLoad(holder);
+        });
+        host.Step();
+        Probe? added = null;
+        Probe? newChild = null;
+        int newChildCallsDuringBuild = -1;
+        host.Engine.Scenes.SetBuilder("Kingdom", () =>
+        {
+            shown!.GameObject.SetActive(false);
+            hidden!.GameObject.SetActive(true);
+            added = holder!.AddComponent<Probe>();
+            newChild = GameObject.Create("new child", holder.Transform).AddComponent<Probe>();
+            newChildCallsDuringBuild = newChild.Calls.Count;
+        });
+
+        Scenes.Load("Kingdom");
+        host.Step(2);
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable"], shown!.Calls);
+        Assert.False(shown.IsActiveAndEnabled);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update"], hidden!.Calls);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update"], added!.Calls);
+        Assert.Equal(0, newChildCallsDuringBuild);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "Update"], newChild!.Calls);
+    }
+
+    [Fact]
     public void AClassWideMemberSurvivesALoadAndIsResetByANewEngine()
     {
         using (var host = new HeadlessHost())
