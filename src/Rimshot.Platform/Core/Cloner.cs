@@ -195,6 +195,7 @@ internal sealed class Cloner
 
     private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
+    // An interface may be implemented by a script, so a field of that type may point into the tree.
     private static bool IsSceneReference(Type t) =>
-        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);
+        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object) || t.IsInterface;
 }

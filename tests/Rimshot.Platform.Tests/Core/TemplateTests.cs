@@ -66,6 +66,7 @@ public class TemplateTests
         Assert.Same(copiedChild.Transform, holder.ChildTransform);
         Assert.Same(copiedProbe, holder.ChildProbe);
         Assert.Same(copiedProbe, holder.Untyped);
+        Assert.Same(copiedChild.Require<Marker>(), holder.Marked);
         Assert.Equal([copiedProbe, null, original.Outside.Require<Probe>()], holder.Probes);
         Assert.Equal([copiedChild.Transform, copy.Transform], holder.Transforms);
         Assert.Same(outside, holder.Outside);
@@ -167,6 +168,10 @@ public class TemplateTests
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
+    private interface IMarked
+    {
+    }
+
     private static class Fixture
     {
         /// <summary>A template "board" with a child "part", and a holder whose fields point everywhere.</summary>
@@ -177,6 +182,7 @@ public class TemplateTests
             template.Tag = "Board";
             GameObject child = GameObject.Create("part", template.Transform);
             Probe probe = child.AddComponent<Probe>();
+            child.AddComponent<Marker>();
             Holder holder = template.AddComponent<Holder>();
             holder.Self = template;
             holder.Me = holder;
@@ -184,6 +190,7 @@ public class TemplateTests
             holder.ChildTransform = child.Transform;
             holder.ChildProbe = probe;
             holder.Untyped = probe;
+            holder.Marked = child.Require<Marker>();
             holder.Probes = [probe, null, outside.Require<Probe>()];
             holder.Transforms = [child.Transform, template.Transform];
             holder.Outside = outside;
@@ -193,6 +200,10 @@ public class TemplateTests
             holder.Weights = [0.5f];
             return template;
         }
+    }
+
+    private sealed class Marker : Script, IMarked
+    {
     }
 
     private sealed class Holder : Script
@@ -208,6 +219,8 @@ public class TemplateTests
         public Probe? ChildProbe { get; set; }
 
         public object? Untyped { get; set; }
+
+        public IMarked? Marked { get; set; }
 
         public Probe?[] Probes { get; set; } = [];
 
