@@ -165,7 +165,9 @@ public sealed class SettingsStore
             byte[] bytes = File.ReadAllBytes(path);
             Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        // Text that is well-formed JSON but not valid UTF-8 (or half a surrogate pair) only fails when read
+        // as a string, with InvalidOperationException; left to escape, it would stop the game from starting.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
         {
             values.Clear();
             SetAside(path, e.Message);

@@ -12,6 +12,9 @@ public class SettingsStoreTests
         { "truncated JSON", Encoding.UTF8.GetBytes("{\"best\": 4, \"name\": \"An") },
         { "a bare null", Encoding.UTF8.GetBytes("null") },
         { "an empty file", [] },
+        { "a text that is not UTF-8", [.. "{\"best\": 4, \"name\": \""u8, 0xFF, 0xC3, .. "\"}"u8] },
+        { "a key that is not UTF-8", [.. "{\""u8, 0xC0, 0xAF, .. "\": 4}"u8] },
+        { "half a surrogate pair", Encoding.UTF8.GetBytes("{\"name\": \"\\uD83C\"}") },
     };
 
     [Fact]
