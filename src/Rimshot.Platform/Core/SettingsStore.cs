@@ -176,7 +176,9 @@ public sealed class SettingsStore
 
     private void Parse(byte[] bytes)
     {
-        using JsonDocument doc = JsonDocument.Parse(bytes);
+        // Editors on some systems save UTF-8 with a byte-order mark, which the JSON reader refuses.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
+        using JsonDocument doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("the file does not hold a JSON object");

@@ -202,6 +202,19 @@ public class SettingsStoreTests
         Assert.Equal(11, Settings.GetInt(key + "#"));
     }
 
+    [Fact]
+    public void AFileSavedWithAByteOrderMarkByATextEditorStillLoads()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.SettingsFile, [0xEF, 0xBB, 0xBF, .. "{\"best\": 12, \"name\": \"Zoë\"}"u8]);
+
+        using HeadlessHost host = folder.Host();
+
+        Assert.Null(host.Engine.Settings.SetAsidePath);
+        Assert.Equal(12, Settings.GetInt("best"));
+        Assert.Equal("Zoë", Settings.GetString("name"));
+    }
+
     private static JsonElement ReadFile(TempFolder folder, string key)
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(folder.SettingsFile));
