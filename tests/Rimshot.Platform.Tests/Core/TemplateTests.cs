@@ -15,17 +15,17 @@ public class TemplateTests
             GameObject template = GameObject.CreateTemplate("enemy");
             template.Tag = "Enemy";
             rootProbe = template.AddComponent<Probe>();
-            childProbe = GameObject.Create("enemy part", template.Transform).AddComponent<Probe>();
-            childProbe.GameObject.Tag = "Part";
+            childProbe = GameObject.Create("enemy piece", template.Transform).AddComponent<Probe>();
+            childProbe.GameObject.Tag = "Piece";
             template.AddComponent<Camera>();
         });
 
         host.Step(3);
 
         Assert.Null(GameObject.Find("enemy"));
-        Assert.Null(GameObject.Find("enemy part"));
+        Assert.Null(GameObject.Find("enemy piece"));
         Assert.Null(GameObject.FindWithTag("Enemy"));
-        Assert.Null(GameObject.FindWithTag("Part"));
+        Assert.Null(GameObject.FindWithTag("Piece"));
         Assert.Null(GameObject.FindObjectOfType<Probe>());
         Assert.Null(Camera.Main);
         Assert.Empty(host.Engine.SceneObjects);
@@ -58,7 +58,7 @@ public class TemplateTests
         Assert.NotSame(template, copy);
         Assert.False(copy.IsTemplate);
         Assert.False(copiedChild.IsTemplate);
-        Assert.Equal(["board", "part"], [copy.Name, copiedChild.Name]);
+        Assert.Equal(["board", "piece"], [copy.Name, copiedChild.Name]);
         Assert.Equal("Board", copy.Tag);
         Assert.Same(copy, holder.Self);
         Assert.Same(holder, holder.Me);
@@ -75,7 +75,7 @@ public class TemplateTests
         Assert.Equal([1, 2], holder.Numbers);
         Assert.Equal([0.5f], holder.Weights);
         Assert.Same(copy, GameObject.FindWithTag("Board"));
-        Assert.Same(copiedChild, GameObject.Find("part"));
+        Assert.Same(copiedChild, GameObject.Find("piece"));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class TemplateTests
 
         Holder before = early.Require<Holder>();
         Holder after = late.Require<Holder>();
-        Assert.Equal((7, "part"), (before.Value, early.Transform.GetChild(0).GameObject.Name));
+        Assert.Equal((7, "piece"), (before.Value, early.Transform.GetChild(0).GameObject.Name));
         Assert.Equal((8, "renamed"), (after.Value, late.Transform.GetChild(0).GameObject.Name));
         Assert.Equal([1, 2], before.Numbers);
         Assert.Equal([0.5f], before.Weights);
@@ -114,7 +114,7 @@ public class TemplateTests
         {
             template = GameObject.CreateTemplate("board");
             template.AddComponent<Probe>();
-            GameObject child = GameObject.Create("part", template.Transform);
+            GameObject child = GameObject.Create("piece", template.Transform);
             child.AddComponent<Probe>();
             child.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
             child.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
@@ -122,22 +122,22 @@ public class TemplateTests
         host.Step();
 
         GameObject copy = GameObject.Instantiate(template, new Vector3(5f, 6f, 0f), 90f);
-        Transform part = copy.Transform.GetChild(0);
+        Transform piece = copy.Transform.GetChild(0);
 
         Assert.Equal(["Awake", "OnEnable"], copy.Require<Probe>().Calls);
-        Assert.Equal(["Awake", "OnEnable"], part.GameObject.Require<Probe>().Calls);
+        Assert.Equal(["Awake", "OnEnable"], piece.GameObject.Require<Probe>().Calls);
         Assert.Equal(new Vector3(5f, 6f, 0f), copy.Transform.Position);
         Assert.Equal(90f, copy.Transform.EulerAngles.Z, 4);
-        Assert.Equal(new Vector3(1f, 0f, 0f), part.LocalPosition);
-        Assert.Equal(30f, part.LocalEulerAngles.Z, 4);
-        AssertNear(new Vector2(5f, 7f), part.Position2D);
-        Assert.Equal(120f, part.EulerAngles.Z, 4);
+        Assert.Equal(new Vector3(1f, 0f, 0f), piece.LocalPosition);
+        Assert.Equal(30f, piece.LocalEulerAngles.Z, 4);
+        AssertNear(new Vector2(5f, 7f), piece.Position2D);
+        Assert.Equal(120f, piece.EulerAngles.Z, 4);
         Assert.Empty(template.Require<Probe>().Calls);
 
         host.Step();
 
         Assert.Equal(["Awake", "OnEnable", "Start", "Update"], copy.Require<Probe>().Calls);
-        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], part.GameObject.Require<Probe>().Calls);
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update"], piece.GameObject.Require<Probe>().Calls);
     }
 
     [Fact]
@@ -174,13 +174,13 @@ public class TemplateTests
 
     private static class Fixture
     {
-        /// <summary>A template "board" with a child "part", and a holder whose fields point everywhere.</summary>
+        /// <summary>A template "board" with a child "piece", and a holder whose fields point everywhere.</summary>
         public static GameObject Build(GameObject outside, GameObject otherTemplate)
         {
             outside.AddComponent<Probe>();
             GameObject template = GameObject.CreateTemplate("board");
             template.Tag = "Board";
-            GameObject child = GameObject.Create("part", template.Transform);
+            GameObject child = GameObject.Create("piece", template.Transform);
             Probe probe = child.AddComponent<Probe>();
             child.AddComponent<Marker>();
             Holder holder = template.AddComponent<Holder>();
