@@ -165,6 +165,32 @@ public class TemplateTests
         Assert.False(template.ActiveSelf);
     }
 
+    [Fact]
+    public void ACopyPlacedUnderAnInactiveParentSitsAtTheWorldPointAndWaitsForTheParent()
+    {
+        using var host = new HeadlessHost();
+        GameObject template = null!;
+        GameObject parent = null!;
+        host.Boot(() =>
+        {
+            template = GameObject.CreateTemplate("board");
+            template.AddComponent<Probe>();
+            parent = GameObject.Create("holder");
+            parent.Transform.Position = new Vector3(10f, 0f, 0f);
+            parent.Transform.EulerAngles = new Vector3(0f, 0f, 90f);
+            parent.SetActive(false);
+        });
+
+        GameObject copy = GameObject.Instantiate(template, new Vector3(1f, 2f, 0f), 30f, parent.Transform);
+
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        AssertNear(new Vector2(1f, 2f), copy.Transform.Position2D);
+        Assert.Equal(30f, copy.Transform.EulerAngles.Z, 4);
+        Assert.Empty(copy.Require<Probe>().Calls);
+        parent.SetActive(true);
+        Assert.Equal(["Awake", "OnEnable"], copy.Require<Probe>().Calls);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
