@@ -22,7 +22,8 @@ public sealed class CloneContext
 /// <summary>
 /// Deep copies of object trees. Components are copied field by field; fields that refer to objects,
 /// transforms or components inside the copied tree (also inside arrays and lists) point to the copies,
-/// all others are kept. Plain data collections are shared with the original.
+/// all others are kept. Arrays and lists are copied too, so that a copy and its template never see each
+/// other's later changes; other shared objects (textures, clips, settings) stay shared.
 /// </summary>
 internal sealed class Cloner
 {
@@ -129,17 +130,23 @@ internal sealed class Cloner
                 return context.RemapObject(value)!;
             case Array array:
                 var newArray = (Array)array.Clone();
-                for (int i = 0; i < newArray.Length; i++)
+                if (array.Rank == 1 && IsSceneReference(array.GetType().GetElementType()!))
                 {
-                    newArray.SetValue(context.RemapObject(newArray.GetValue(i)), i);
+                    for (int i = 0; i < newArray.Length; i++)
+                    {
+                        newArray.SetValue(context.RemapObject(newArray.GetValue(i)), i);
+                    }
                 }
 
                 return newArray;
-            case IList list:
-                var newList = (IList)Activator.CreateInstance(list.GetType())!;
-                foreach (object? item in list)
+            case IList list when IsList(list.GetType()):
+                var newList = (IList)Activator.CreateInstance(list.GetType(), list)!;
+                if (IsSceneReference(list.GetType().GetGenericArguments()[0]))
                 {
-                    newList.Add(context.RemapObject(item));
+                    for (int i = 0; i < newList.Count; i++)
+                    {
+                        newList[i] = context.RemapObject(newList[i]);
+                    }
                 }
 
                 return newList;
@@ -184,26 +191,11 @@ internal sealed class Cloner
         return fields.ToArray();
     });
 
-    private static bool MayHoldReferences(Type t)
-    {
-        if (IsSceneReference(t))
-        {
-            return true;
-        }
+    private static bool MayHoldReferences(Type t) => IsSceneReference(t) || t.IsArray || IsList(t);
 
-        if (t.IsArray)
-        {
-            return IsSceneReference(t.GetElementType()!);
-        }
+    private static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
 
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            return IsSceneReference(t.GetGenericArguments()[0]);
-        }
-
-        return false;
-    }
-
+    // An interface may be implemented by a script, so a field of that type may point into the tree.
     private static bool IsSceneReference(Type t) =>
-        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object);
+        t == typeof(GameObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t) || t == typeof(object) || t.IsInterface;
 }

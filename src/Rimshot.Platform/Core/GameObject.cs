@@ -13,6 +13,9 @@ public sealed class GameObject
     internal double pendingDestroyAt = double.PositiveInfinity;
     internal bool everActive;
 
+    /// <summary>Made by the scene build now running: its calls wait for the build to end.</summary>
+    internal bool awaitingBuild;
+
     private GameObject(string name, bool isTemplate)
     {
         Name = name;

@@ -49,10 +49,15 @@ public sealed class RandomSource
     }
 
     /// <summary>A float from min to max, both included.</summary>
-    public float Range(float min, float max) => min + ((max - min) * Value);
+    /// <remarks>
+    /// Worked in double: in float the span and the sum each round, and a draw of 1 could land a step past max.
+    /// </remarks>
+    public float Range(float min, float max) => (float)(min + (((double)max - min) * NextUnit()));
 
     /// <summary>A float from 0 to 1, both included.</summary>
-    public float Value => (float)(NextUInt() / (double)uint.MaxValue);
+    public float Value => (float)NextUnit();
+
+    private double NextUnit() => NextUInt() / (double)uint.MaxValue;
 }
 
 /// <summary>The engine's random generator for scripts.</summary>

@@ -2,8 +2,9 @@ namespace Rimshot.Platform;
 
 /// <summary>
 /// Carries out the lifecycle rules: creation and enable calls on activation, disable calls (ending the
-/// script's routines) on deactivation, and destruction. While a scene is being built the calls wait until
-/// the build is complete, so builder code can finish wiring fields first.
+/// script's routines) on deactivation, and destruction. While a scene is being built the calls for the objects
+/// the build makes wait until it is complete, so builder code can finish wiring fields first; objects kept from
+/// the scene before answer at once, as at any other time.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -24,6 +25,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < deferred.Count; i++)
         {
             GameObject go = deferred[i];
+            go.awaitingBuild = false;
             if (go.ActiveInHierarchy)
             {
                 ActivateOne(go);
@@ -37,6 +39,7 @@ internal sealed class Lifecycle
     {
         if (Deferring)
         {
+            go.awaitingBuild = true;
             deferred.Add(go);
         }
     }
@@ -48,7 +51,7 @@ internal sealed class Lifecycle
             engine.Objects.RegisterScript(script);
         }
 
-        if (Deferring || !go.ActiveInHierarchy)
+        if (go.awaitingBuild || !go.ActiveInHierarchy)
         {
             return;
         }
@@ -72,6 +75,11 @@ internal sealed class Lifecycle
         {
             List<GameObject> tree = Rent();
             Collect(root, tree, false);
+            for (int i = 0; i < tree.Count; i++)
+            {
+                tree[i].awaitingBuild = true;
+            }
+
             deferred.AddRange(tree);
             Return(tree);
             return;
@@ -85,17 +93,12 @@ internal sealed class Lifecycle
 
     public void HierarchyActiveChanged(GameObject root, bool nowActive)
     {
-        if (Deferring)
-        {
-            return;
-        }
-
         List<GameObject> tree = Rent();
         Collect(root, tree, true);
         for (int i = 0; i < tree.Count; i++)
         {
             GameObject go = tree[i];
-            if (go.destroyed)
+            if (go.destroyed || go.awaitingBuild)
             {
                 continue;
             }
@@ -115,7 +118,7 @@ internal sealed class Lifecycle
 
     public void RefreshEnabled(Script s)
     {
-        if (s.IsDestroyed || s.GameObject.IsTemplate || Deferring)
+        if (s.IsDestroyed || s.GameObject.IsTemplate || s.GameObject.awaitingBuild)
         {
             return;
         }
@@ -139,9 +142,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            s.enabledInHierarchy = false;
-            engine.Routines.StopAll(s);
-            engine.Call(s, static x => x.OnDisable(), "OnDisable");
+            Disable(s);
         }
     }
 
@@ -152,13 +153,19 @@ internal sealed class Lifecycle
             return;
         }
 
-        if (root.ActiveInHierarchy)
-        {
-            HierarchyActiveChanged(root, false);
-        }
-
         List<GameObject> tree = Rent();
         Collect(root, tree, false);
+
+        // The objects are still active while they go, so a hierarchy change would see nothing to
+        // disable; everything in the tree hears it is disabled before anything hears it is destroyed.
+        for (int i = 0; i < tree.Count; i++)
+        {
+            if (!tree[i].destroyed)
+            {
+                DisableForDestroy(tree[i]);
+            }
+        }
+
         for (int i = 0; i < tree.Count; i++)
         {
             GameObject go = tree[i];
@@ -227,6 +234,34 @@ internal sealed class Lifecycle
                 comp.OnDeactivated();
             }
         }
+    }
+
+    private void DisableForDestroy(GameObject go)
+    {
+        bool active = go.ActiveInHierarchy && !go.awaitingBuild;
+        IReadOnlyList<Component> comps = go.Components;
+        for (int c = 0; c < comps.Count; c++)
+        {
+            Component comp = comps[c];
+            if (comp is Script s)
+            {
+                if (s.enabledInHierarchy)
+                {
+                    Disable(s);
+                }
+            }
+            else if (active)
+            {
+                comp.OnDeactivated();
+            }
+        }
+    }
+
+    private void Disable(Script s)
+    {
+        s.enabledInHierarchy = false;
+        engine.Routines.StopAll(s);
+        engine.Call(s, static x => x.OnDisable(), "OnDisable");
     }
 
     private void Awaken(Script s)

@@ -44,9 +44,11 @@ internal sealed class RoutineRunner
             return routine;
         }
 
-        if (Advance(routine))
+        // Listed before its first step so that a first step which disables or destroys the owner ends it.
+        running.Add(routine);
+        if (!Advance(routine))
         {
-            running.Add(routine);
+            End(routine);
         }
 
         return routine;

@@ -9,7 +9,7 @@ namespace Rimshot.Platform;
 /// <item><c>Start</c>: once, at the start of the next frame, before the first physics step or Update it sees.</item>
 /// <item><c>FixedUpdate</c> and <c>OnTriggerEnter2D</c>: each physics step (0.02 s of game time).</item>
 /// <item><c>Update</c>: once per rendered frame, in creation order.</item>
-/// <item><c>OnDisable</c>: when disabled or its object deactivated; its routines end here.</item>
+/// <item><c>OnDisable</c>: when disabled, or its object deactivated or destroyed; its routines end here.</item>
 /// <item><c>OnDestroy</c>: once, when the object is destroyed (only if Awake ran).</item>
 /// </list>
 /// </summary>

@@ -165,7 +165,9 @@ public sealed class SettingsStore
             byte[] bytes = File.ReadAllBytes(path);
             Parse(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
+        // Text that is well-formed JSON but not valid UTF-8 (or half a surrogate pair) only fails when read
+        // as a string, with InvalidOperationException; left to escape, it would stop the game from starting.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
         {
             values.Clear();
             SetAside(path, e.Message);
@@ -174,7 +176,9 @@ public sealed class SettingsStore
 
     private void Parse(byte[] bytes)
     {
-        using JsonDocument doc = JsonDocument.Parse(bytes);
+        // Editors on some systems save UTF-8 with a byte-order mark, which the JSON reader refuses.
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
+        using JsonDocument doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new InvalidDataException("the file does not hold a JSON object");

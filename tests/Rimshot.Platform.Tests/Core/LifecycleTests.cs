@@ -127,4 +127,116 @@ public class LifecycleTests
         Assert.False(kept.IsDestroyed);
         Assert.Equal(("Kingdom", 1), (Scenes.ActiveName, Scenes.ActiveIndex));
     }
+
+    [Fact]
+    public void BuildCallsWaitForTheEndOfTheBuildAndComeInCreationOrder()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        int seenDuringBuild = -1;
+        host.Boot(() =>
+        {
+            GameObject template = GameObject.CreateTemplate("t");
+            template.AddComponent<Probe>();
+
+            // The journal is set after AddComponent: the calls must not have happened yet.
+            GameObject.Create("a").AddComponent<Probe>().Journal = journal;
+            GameObject.Instantiate(template).Require<Probe>().Journal = journal;
+            GameObject b = GameObject.Create("b");
+            GameObject.Create("c", b.Transform).AddComponent<Probe>().Journal = journal;
+            b.AddComponent<Probe>().Journal = journal;
+            seenDuringBuild = journal.Count;
+        });
+
+        Assert.Equal(0, seenDuringBuild);
+        Assert.Equal(["a.Awake", "a.OnEnable", "t.Awake", "t.OnEnable", "b.Awake", "b.OnEnable", "c.Awake", "c.OnEnable"], journal);
+    }
+
+    [Fact]
+    public void DeactivatingAParentDisablesItsSubtreeAndReactivatingEnablesItWithoutASecondAwake()
+    {
+        using var host = new HeadlessHost();
+        Probe? parent = null;
+        Probe? child = null;
+        Probe? hidden = null;
+        host.Boot(() =>
+        {
+            parent = GameObject.Create("p").AddComponent<Probe>();
+            child = GameObject.Create("c", parent.Transform).AddComponent<Probe>();
+            hidden = GameObject.Create("h", child.Transform).AddComponent<Probe>();
+            hidden.GameObject.SetActive(false);
+        });
+        host.Step();
+        int ticks = 0;
+        child!.StartRoutine(Counting());
+
+        parent!.GameObject.SetActive(false);
+        host.Step(3);
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable"], child.Calls);
+        Assert.False(child.IsActiveAndEnabled);
+        Assert.Equal(1, ticks);
+
+        parent.GameObject.SetActive(true);
+        host.Step();
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnEnable", "Update"], child.Calls);
+        Assert.Equal(1, ticks);
+        Assert.Empty(hidden!.Calls);
+
+        IEnumerator<Wait> Counting()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void TogglingEnabledCallsOnDisableAndOnEnableAndGatesUpdate()
+    {
+        using var host = new HeadlessHost();
+        Probe? probe = null;
+        host.Boot(() =>
+        {
+            probe = GameObject.Create("a").AddComponent<Probe>();
+            probe.Enabled = false;
+        });
+        host.Step(2);
+        Assert.Equal(["Awake"], probe!.Calls);
+
+        probe.Enabled = true;
+        host.Step();
+        probe.Enabled = false;
+        probe.Enabled = false;
+        host.Step();
+        probe.Enabled = true;
+        host.Step();
+
+        Assert.Equal(["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnEnable", "Update"], probe.Calls);
+    }
+
+    [Fact]
+    public void AnExceptionInUpdateIsCountedAndLoggedAndTheOtherScriptsStillRun()
+    {
+        using var host = new HeadlessHost();
+        Probe? before = null;
+        Probe? after = null;
+        host.Boot(() =>
+        {
+            before = GameObject.Create("before").AddComponent<Probe>();
+            GameObject.Create("thrower").AddComponent<Probe>().ThrowInUpdate = true;
+            after = GameObject.Create("after").AddComponent<Probe>();
+        });
+
+        host.Step(2);
+
+        Assert.Equal(2, host.Engine.ExceptionCount);
+        Assert.IsType<InvalidOperationException>(host.Engine.LastException);
+        Assert.Equal(2, host.Log.RecentLines.Count(l => l.Contains("Update of Probe on 'thrower'", StringComparison.Ordinal)));
+        Assert.Equal(2, before!.Calls.Count(c => c == "Update"));
+        Assert.Equal(2, after!.Calls.Count(c => c == "Update"));
+    }
 }
