@@ -23,6 +23,24 @@ public sealed partial class UIManager : Script
         Instance = this;
     }
 
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+
+    public void GameManager_GameStateChanged(GameState obj)
+    {
+        if (obj == GameState.FinishState)
+        {
+            StartRoutine(FadingInGameplayPanel(1.5f));
+        }
+    }
+
+    private static IEnumerator<Wait> FadingInGameplayPanel(float delay)
+    {
+        yield return Wait.Seconds(delay + 1f);
+        GameManager.Instance?.LoadScene(Scenes.ActiveName, 0f);
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this)
