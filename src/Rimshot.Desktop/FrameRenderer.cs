@@ -23,10 +23,6 @@ internal sealed class FrameRenderer
     {
         sink.BeginPicture();
         SceneRenderer.Render(engine, sink);
-        if (sink.Calls == 0)
-        {
-            FallbackRenderer.Render(engine, sink);
-        }
     }
 
     /// <summary>Drawn by the host over the frozen picture, so the game never knows it was paused.</summary>

@@ -18,7 +18,7 @@ public sealed class AppSmokeTests : IDisposable
         { ["--nope"], ExitCodes.Usage, "unknown option '--nope'" },
         { ["--frames", "x"], ExitCodes.Usage, "Usage: Rimshot" },
         { ["--frames", "5"], ExitCodes.NoDisplay, DisplayCheck.NoDisplayMessage },
-        { ["--headless", "--frames", "30"], ExitCodes.Ok, "headless: 30 frames of scene 'Demo', 0 script exceptions" },
+        { ["--headless", "--frames", "30"], ExitCodes.Ok, "headless: 30 frames of scene 'Gameplay', 0 script exceptions" },
     };
 
     /// <summary>Everything that must never open a window is run with no display at all.</summary>
