@@ -23,9 +23,8 @@ public sealed class Autoplayer
     private readonly AutoplayMode mode;
     private readonly RandomSource dice;
     private GameManager? watched;
-    private long sessionStart;
-    private long reviveOfferedAt = -1;
-    private long gameOverAt = -1;
+    private GameState seenState;
+    private long seenSince;
 
     public Autoplayer(Engine engine, AutoplayMode mode, int seed)
     {
@@ -53,17 +52,18 @@ public sealed class Autoplayer
             return;
         }
 
-        if (session != watched)
+        // A player reacts to what the screen has shown for a moment, not to the frame it changed in.
+        if (session != watched || session.GameState != seenState)
         {
             watched = session;
-            sessionStart = engine.Time.FrameCount;
-            reviveOfferedAt = -1;
-            gameOverAt = -1;
+            seenState = session.GameState;
+            seenSince = engine.Time.FrameCount;
         }
 
+        long shown = engine.Time.FrameCount - seenSince;
         switch (session.GameState)
         {
-            case GameState.Prepare when !GameManager.IsRestart && engine.Time.FrameCount - sessionStart == 70:
+            case GameState.Prepare when !GameManager.IsRestart && shown == 70:
                 // The start menu: a moment to look at it, then play.
                 session.PlayingGame();
                 break;
@@ -75,11 +75,14 @@ public sealed class Autoplayer
                 }
 
                 break;
-            case GameState.Revive:
-                TakeRevive(session);
+            case GameState.Revive when shown == 45:
+                // The revive button: the rewarded video that follows grants the continue.
+                Revives++;
+                session.SetContinueGame();
                 break;
-            case GameState.GameOver:
-                Restart(session);
+            case GameState.GameOver when shown == 60:
+                // The restart button.
+                session.LoadScene(Scenes.ActiveName, 0f);
                 break;
         }
     }
@@ -115,31 +118,6 @@ public sealed class Autoplayer
         }
 
         return true;
-    }
-
-    private void TakeRevive(GameManager session)
-    {
-        if (reviveOfferedAt < 0)
-        {
-            reviveOfferedAt = engine.Time.FrameCount;
-        }
-        else if (engine.Time.FrameCount - reviveOfferedAt == 45)
-        {
-            Revives++;
-            session.SetContinueGame();
-        }
-    }
-
-    private void Restart(GameManager session)
-    {
-        if (gameOverAt < 0)
-        {
-            gameOverAt = engine.Time.FrameCount;
-        }
-        else if (engine.Time.FrameCount - gameOverAt == 60)
-        {
-            session.LoadScene(Scenes.ActiveName, 0f);
-        }
     }
 
     private void Count(GameState state)
