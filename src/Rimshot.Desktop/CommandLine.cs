@@ -50,11 +50,12 @@ internal static class CommandLine
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
           --headless          run without a window
-          --autoplay [MODE]   let the computer play: smart (default) or random
-          --levels N          number of levels to autoplay
-          --play              start playing at once
-          --level N           start at level N
-          --boss N            start at boss N
+          --autoplay [MODE]   with --headless: let the computer play, smart (default) or random;
+                              the last line printed is a JSON summary of the run
+          --levels N          number of levels to autoplay (3 if not given)
+          --play              skip the start menu; after a game over play again at once
+          --level N           every level start plays level N (for testing)
+          --boss N            every level start plays the boss fought after level N
           --help              show this text
         """;
 
