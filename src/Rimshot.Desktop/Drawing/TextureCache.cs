@@ -15,6 +15,7 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<Texture2D, Entry> entries = new(64);
     private readonly List<Texture2D> stale = new(16);
+    private readonly EdgeBleed bleed = new();
     private long frame;
 
     public void BeginFrame()
@@ -58,7 +59,7 @@ internal sealed class TextureCache : IDisposable
         {
             unsafe
             {
-                fixed (byte* pixels = texture.Pixels)
+                fixed (byte* pixels = bleed.Prepare(texture.Pixels, texture.Width, texture.Height))
                 {
                     Raylib.UpdateTexture(entry.gpu, pixels);
                 }
@@ -78,10 +79,10 @@ internal sealed class TextureCache : IDisposable
         entry.version = texture.Version;
     }
 
-    private static unsafe RlTexture Upload(Texture2D texture)
+    private unsafe RlTexture Upload(Texture2D texture)
     {
         RlTexture gpu;
-        fixed (byte* pixels = texture.Pixels)
+        fixed (byte* pixels = bleed.Prepare(texture.Pixels, texture.Width, texture.Height))
         {
             var image = new Image
             {
