@@ -29,7 +29,7 @@ internal sealed class ShopArt
         Panel = Ui(PaintPanel());
         TopBar = Ui(PaintTopBar());
         PriceTag = Ui(PaintPriceTag());
-        Apple = Ui(PaintApple());
+        Apple = Ui(WorldArt.PaintApple("shop-apple", 0.8f));
         Lock = Ui(PaintLock());
         UnlockButton = Ui(PaintButton("unlock-button", Color.FromHex(0x86E37E), Color.FromHex(0x45A446), Color.FromHex(0x2C6E31)));
         SelectButton = Ui(PaintButton("select-button", Color.FromHex(0xFFA36F), Color.FromHex(0xF0652F), Color.FromHex(0xA8401C)));
@@ -97,18 +97,6 @@ internal sealed class ShopArt
             p.StrokeRoundedRect(3f, 3f, w - 6f, h - 6f, (h / 2f) - 3f, 5f, Palette.Gold);
         });
     }
-
-    private static Texture2D PaintApple() => Paint(96, 96, "shop-apple", (p, w, h) =>
-    {
-        float cx = w / 2f;
-        p.FillCircle(cx - 14f, 58f, 28f, Palette.AppleRed);
-        p.FillCircle(cx + 14f, 58f, 28f, Palette.AppleRed);
-        p.FillEllipse(cx, 62f, 38f, 28f, Brush.Radial(P(cx - 14f, 46f), 54f, Color.FromHex(0xFF6B5E), Palette.AppleShade));
-        p.FillEllipse(cx - 15f, 48f, 7f, 11f, Color.White.WithAlpha(0.55f));
-        p.Line(cx, 34f, cx + 4f, 14f, 6f, Palette.WoodDark);
-        p.FillEllipse(cx + 16f, 18f, 13f, 7f, Palette.Leaf);
-        p.Outline(Palette.Ink.WithAlpha(0.85f), 3f);
-    });
 
     private static Texture2D PaintLock() => Paint(80, 96, "shop-lock", (p, w, h) =>
     {

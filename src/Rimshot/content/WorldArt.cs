@@ -151,17 +151,20 @@ internal sealed class WorldArt
         p.Outline(Palette.Ink.WithAlpha(0.9f), 3f);
     });
 
-    private static Texture2D PaintApple() => Paint(110, 120, "apple", (p, w, h) =>
-    {
-        float cx = w / 2f;
-        p.FillCircle(cx - 16, 72, 36, Palette.AppleRed);
-        p.FillCircle(cx + 16, 72, 36, Palette.AppleRed);
-        p.FillEllipse(cx, 78, 48, 36, Brush.Radial(P(cx - 18, 58), 70, Color.FromHex(0xFF6B5E), Palette.AppleShade));
-        p.FillEllipse(cx - 18, 60, 9, 14, Color.White.WithAlpha(0.55f));
-        p.Line(cx, 40, cx + 4, 18, 6, Palette.WoodDark);
-        p.FillEllipse(cx + 18, 22, 16, 8, Palette.Leaf);
-        p.Outline(Palette.Ink.WithAlpha(0.85f), 3f);
-    });
+    /// <summary>The apple, the game's coin; <paramref name="scale"/> 1 is the size it has on the target's rim.</summary>
+    public static Texture2D PaintApple(string name = "apple", float scale = 1f) =>
+        Paint((int)(110 * scale), (int)(120 * scale), name, (p, w, h) =>
+        {
+            float s = scale;
+            float cx = w / 2f;
+            p.FillCircle(cx - (16 * s), 72 * s, 36 * s, Palette.AppleRed);
+            p.FillCircle(cx + (16 * s), 72 * s, 36 * s, Palette.AppleRed);
+            p.FillEllipse(cx, 78 * s, 48 * s, 36 * s, Brush.Radial(P(cx - (18 * s), 58 * s), 70 * s, Color.FromHex(0xFF6B5E), Palette.AppleShade));
+            p.FillEllipse(cx - (18 * s), 60 * s, 9 * s, 14 * s, Color.White.WithAlpha(0.55f));
+            p.Line(cx, 40 * s, cx + (4 * s), 18 * s, 6 * s, Palette.WoodDark);
+            p.FillEllipse(cx + (18 * s), 22 * s, 16 * s, 8 * s, Palette.Leaf);
+            p.Outline(Palette.Ink.WithAlpha(0.85f), 3f);
+        });
 
     private static Texture2D PaintAppleHalf() => Paint(60, 60, "apple-half", (p, w, h) =>
     {

@@ -7,7 +7,7 @@ namespace Rimshot;
 /// An apple on the rim, collected by a knife that passes through it; also the reward apple that jumps
 /// up from the bottom of the screen and bursts at the top of its arc.
 /// </summary>
-public sealed class CoinController : Script
+public sealed class CoinController : StuckToTarget
 {
     internal Rigidbody2D[] coinPieces = [];
     public GameObject? deathParticles;
@@ -18,17 +18,9 @@ public sealed class CoinController : Script
 
     protected override void Awake() => TakeComponents();
 
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
-
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
-
-    public void GameManager_GameStateChanged(GameState obj)
+    /// <summary>An apple does not fly off: it drops from the target, spinning, and stays until the scene goes.</summary>
+    protected override void LevelFinished()
     {
-        if (obj != GameState.FinishState)
-        {
-            return;
-        }
-
         Transform.SetParent(null, true);
         if (rigid is not null)
         {

@@ -3,9 +3,8 @@ using Rimshot.Platform;
 namespace Rimshot;
 
 /// <summary>An obstacle on the rim; it flies off when the level is won.</summary>
-public sealed class ObstacleController : Script
+public sealed class ObstacleController : StuckToTarget
 {
-    private GameObject? target;
     private EdgeCollider2D? edgeCollider;
     private Rigidbody2D? rigid;
 
@@ -15,20 +14,5 @@ public sealed class ObstacleController : Script
         rigid = GetComponent<Rigidbody2D>();
     }
 
-    protected override void Start() => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
-
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
-
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
-
-    public void GameManager_GameStateChanged(GameState obj)
-    {
-        if (obj != GameState.FinishState)
-        {
-            return;
-        }
-
-        target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
-        Attachments.FlyOff(this, edgeCollider, rigid, target, 6f, 10f);
-    }
+    protected override void LevelFinished() => Attachments.FlyOff(this, edgeCollider, rigid, Target, 6f, 10f);
 }

@@ -4,9 +4,8 @@ using Rimshot.Platform;
 namespace Rimshot;
 
 /// <summary>A knife stuck in the target from the start of the level; it flies off when the level is won.</summary>
-public sealed class StaticKnifeController : Script
+public sealed class StaticKnifeController : StuckToTarget
 {
-    private GameObject? target;
     private Rigidbody2D? rigid;
     private BoxCollider2D? boxCollider;
 
@@ -16,22 +15,7 @@ public sealed class StaticKnifeController : Script
         boxCollider = GetComponent<BoxCollider2D>();
     }
 
-    protected override void Start() => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
-
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
-
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
-
-    public void GameManager_GameStateChanged(GameState obj)
-    {
-        if (obj != GameState.FinishState)
-        {
-            return;
-        }
-
-        target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
-        Attachments.FlyOff(this, boxCollider, rigid, target, 8f, 7f);
-    }
+    protected override void LevelFinished() => Attachments.FlyOff(this, boxCollider, rigid, Target, 8f, 7f);
 }
 
 /// <summary>What the things stuck in the target share when a level is won.</summary>

@@ -1,0 +1,31 @@
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>
+/// What the things placed on the target's rim share: they find the target, listen to the session while
+/// enabled, and leave the target when the level is won.
+/// </summary>
+public abstract class StuckToTarget : Script
+{
+    private GameObject? target;
+
+    /// <summary>The scene's target (the object that carries its controller).</summary>
+    protected GameObject? Target => target ??= GameObject.FindObjectOfType<TargetController>()?.GameObject;
+
+    protected override void Start() => _ = Target;
+
+    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+
+    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+
+    public void GameManager_GameStateChanged(GameState obj)
+    {
+        if (obj == GameState.FinishState)
+        {
+            LevelFinished();
+        }
+    }
+
+    protected abstract void LevelFinished();
+}
