@@ -31,6 +31,9 @@ public sealed record LaunchOptions
 
     public bool Play { get; init; }
 
+    /// <summary>Settings of the local ad network (--ads-fill=0.5, --ads-fail-load, ...), as given.</summary>
+    public IReadOnlyList<string> AdOptions { get; init; } = [];
+
     public int? Level { get; init; }
 
     public int? Boss { get; init; }
@@ -56,6 +59,8 @@ internal static class CommandLine
           --play              skip the start menu; after a game over play again at once
           --level N           every level start plays level N (for testing)
           --boss N            every level start plays the boss fought after level N
+          --ads-...           settings of the local ad network, e.g. --ads-fill=0.5,
+                              --ads-fail-load, --ads-fail-play, --ads-consent, --ads-video-seconds=3
           --help              show this text
         """;
 
@@ -137,6 +142,10 @@ internal static class CommandLine
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = AutoplayMode(args, ref i, inline, ref error) };
+                    break;
+                case not null when name.StartsWith("--ads-", StringComparison.Ordinal):
+                    // The local ad network's own settings; it reads and checks them itself.
+                    options = options with { AdOptions = [.. options.AdOptions, arg] };
                     break;
                 default:
                     error = $"unknown option '{arg}'";

@@ -14,6 +14,8 @@ internal static class GameSetup
 
     public static Action<Engine> For(LaunchOptions launch) => engine =>
     {
+        // A new engine starts the ad network from its defaults; the command line may change them.
+        AdNetwork.Settings = AdNetworkSettings.FromArguments(launch.AdOptions, message => engine.Log.Warn(message));
         GameContent.Install(engine, OptionsFrom(launch));
         engine.Boot("Gameplay");
     };
@@ -36,7 +38,7 @@ internal static class GameSetup
     public static int Autoplay(LaunchOptions launch, TextWriter output)
     {
         AutoplayMode mode = launch.Autoplay == "random" ? AutoplayMode.Random : AutoplayMode.Smart;
-        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, mode, launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output);
+        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, mode, launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output, AdNetworkSettings.FromArguments(launch.AdOptions, message => Console.Error.WriteLine(message)));
         output.WriteLine(result.ToJson());
         return result.Exceptions > 0 ? ExitCodes.Failed : ExitCodes.Ok;
     }

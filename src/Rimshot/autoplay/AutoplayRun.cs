@@ -25,7 +25,8 @@ public static class AutoplayRun
     /// <summary>Generous: even a clumsy player finishes a level within a few minutes of game time.</summary>
     private const int FramesPerLevelLimit = 60 * 60 * 5;
 
-    public static AutoplayResult Run(int levels, AutoplayMode mode, int seed, string? dataPath, GameOptions? options = null, TextWriter? progress = null)
+    public static AutoplayResult Run(
+        int levels, AutoplayMode mode, int seed, string? dataPath, GameOptions? options = null, TextWriter? progress = null, AdNetworkSettings? ads = null)
     {
         using var host = new HeadlessHost(new HostOptions
         {
@@ -35,6 +36,11 @@ public static class AutoplayRun
             Capture = new PlaceholderCapture(),
         });
         host.Clock.TickCount = seed;
+        if (ads is not null)
+        {
+            AdNetwork.Settings = ads;
+        }
+
         GameContent.Install(host.Engine, options);
         host.Boot("Gameplay");
         var player = new Autoplayer(host.Engine, mode, seed);

@@ -71,7 +71,9 @@ public sealed class Autoplayer
                 if (ShouldTap(session))
                 {
                     Taps++;
-                    engine.Input.ReportPointer(new Vector2(Screen.Width / 2f, Screen.Height * 0.7f), true, false, true);
+                    // The tap key: a throw wherever the mouse happens to be.
+                    engine.Input.ReportPointer(new Vector2(Screen.Width / 2f, Screen.Height * 0.7f), true, false, false);
+                    engine.Input.ReportKey(Key.Space, true, false);
                 }
 
                 break;

@@ -117,7 +117,7 @@ public sealed partial class GameManager : Script
 
     protected override void Update()
     {
-        if (GameState != GameState.Playing || !Input.GetMouseButtonDown(0) || disableTouch)
+        if (GameState != GameState.Playing || !TappedField() || disableTouch)
         {
             return;
         }
@@ -129,6 +129,13 @@ public sealed partial class GameManager : Script
         currentDynamicKnifeControl?.MoveUp(knifeUpSpeed);
         UIManager.Instance?.UpdateKnifesImg(knifeCount, knifeDisableColor, knifeEnableColor);
     }
+
+    /// <summary>
+    /// The pointer went down on the playing field this frame. A press that a button or panel of the
+    /// interface takes (an ad panel, a menu button) is not also a throw; the tap key always throws.
+    /// </summary>
+    private static bool TappedField() =>
+        Input.GetMouseButtonDown(0) && (!Engine.Current.Ui.PointerDownBlocked || Input.GetKeyDown(Key.Space));
 
     public void PlayingGame()
     {

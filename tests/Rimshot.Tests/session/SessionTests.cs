@@ -94,4 +94,23 @@ public class SessionTests
         game.Host.Step(12);
         Assert.Equal(10, CoinWallet.Instance.Coins);
     }
+
+    [Fact]
+    public void APressThatThePanelTakesIsNoThrowButTheTapKeyStillThrows()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+        GameObject canvas = GameObject.Create("Overlay");
+        canvas.AddComponent<Canvas>().SortOrder = 50;
+        GameObject panel = GameObject.Create("Panel", canvas.Transform);
+        panel.Transform.LocalPosition = new System.Numerics.Vector3(Screen.Width / 2f, Screen.Height / 2f, 0f);
+        panel.AddComponent<Image>().Size = new System.Numerics.Vector2(Screen.Width, Screen.Height);
+        int before = game.Manager.KnifeCount;
+        game.Host.Tap();
+        Assert.Equal(before, game.Manager.KnifeCount);
+        game.Host.PressKey(Key.Space);
+        game.Host.Tap();
+        Assert.Equal(before - 1, game.Manager.KnifeCount);
+    }
 }
