@@ -1,0 +1,47 @@
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>The feast countdown: shows the seconds left and the apples held, and restarts its scene when time is up.</summary>
+public sealed class FeastTimeMode : Script
+{
+    public const string TimePrefix = "Time Remaining: ";
+
+    public float timer = 60f;
+    public Text? timeText;
+    public Text? onCompleteText;
+
+    // Labels are rebuilt only when their number changes, so a steady frame allocates nothing.
+    private int shownSeconds = int.MinValue;
+    private int shownCoins = int.MinValue;
+
+    protected override void Update()
+    {
+        timer -= Time.DeltaTime;
+        int shown = (int)timer % 60;
+        if (shown != shownSeconds)
+        {
+            shownSeconds = shown;
+            if (timeText is not null)
+            {
+                timeText.Value = TimePrefix + shown;
+            }
+        }
+
+        if (shown <= 0)
+        {
+            timer = 60f;
+            Scenes.Load(Scenes.ActiveIndex);
+        }
+
+        int coins = Settings.GetInt(CoinWallet.CoinsKey);
+        if (coins != shownCoins)
+        {
+            shownCoins = coins;
+            if (onCompleteText is not null)
+            {
+                onCompleteText.Value = "You have: " + coins + " Apples.";
+            }
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Rimshot.Platform;
+
+namespace Rimshot.Tests.SideModes;
+
+public class FeastTimeTests
+{
+    /// <summary>A scene of its own with only the countdown, so a reload shows as a new countdown.</summary>
+    private static FeastTimeMode? current;
+
+    private static void FeastScene(float authored)
+    {
+        Canvas canvas = GameObject.Create("Canvas").AddComponent<Canvas>();
+        current = GameObject.Create("Feast").AddComponent<FeastTimeMode>();
+        current.timer = authored;
+        current.timeText = GameObject.Create("Time", canvas.Transform).AddComponent<Text>();
+        current.onCompleteText = GameObject.Create("Apples", canvas.Transform).AddComponent<Text>();
+    }
+
+    [Theory]
+    [InlineData(60f, "Time Remaining: 59", 59f)]
+    [InlineData(90f, "Time Remaining: 29", 29f)]
+    public void TheCountdownShowsWholeSecondsModulo60AndRestartsTheSceneWhenTheyReachZero(float authored, string firstLabel, float reloadAfter)
+    {
+        using HeadlessHost host = SideScene.Host(0.05f);
+        host.Boot(() => FeastScene(authored));
+        FeastTimeMode first = current!;
+        host.Step();
+        Assert.Equal(firstLabel, first.timeText!.Value);
+
+        SideScene.StepTo(host, reloadAfter - 0.1f);
+        Assert.Same(first, current);
+        Assert.False(first.IsDestroyed);
+        SideScene.StepTo(host, reloadAfter + 0.15f);
+        Assert.NotSame(first, current);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(authored, current!.timer, 0);
+    }
+
+    [Fact]
+    public void TheFreeModeCountdownReloadsTheFreeModeWhenTheTimerFallsBelowOne()
+    {
+        using var game = new GameHost();
+        game.Boot("FreeMode");
+        FeastTimeMode feast = game.Host.FindObjectOfType<FeastTimeMode>()!;
+        Assert.Equal("Time Remaining: 59", feast.timeText!.Value);
+        Assert.Equal("You have: 0 Apples.", feast.onCompleteText!.Value);
+
+        feast.timer = 1.02f;
+        game.Host.Step();
+        Assert.Equal("Time Remaining: 1", feast.timeText.Value);
+        game.Host.Step(2);
+        Assert.True(feast.IsDestroyed);
+        Assert.Equal("FreeMode", Scenes.ActiveName);
+        FeastTimeMode again = game.Host.FindObjectOfType<FeastTimeMode>()!;
+        Assert.Equal(60f, again.timer, 0);
+    }
+
+    [Fact]
+    public void TheAppleLabelFollowsTheStoredBalance()
+    {
+        using HeadlessHost host = SideScene.Host();
+        host.Boot(() => FeastScene(60f));
+        host.Step();
+        Assert.Equal("You have: 0 Apples.", current!.onCompleteText!.Value);
+        host.Engine.Settings.SetInt(CoinWallet.CoinsKey, 45);
+        host.Step();
+        Assert.Equal("You have: 45 Apples.", current.onCompleteText.Value);
+    }
+}
