@@ -38,6 +38,14 @@ public abstract partial class Collider2D
 
     internal abstract Shape? BuildShape(in ShapePlacement at, out float area);
 
+    // Our own overlap pass finds trigger pairs, so the library need not make contacts for triggers at
+    // all: it would only spend time, and allocate, on pairs nobody reads.
+    private static void MakeTrigger(Fixture f, bool trigger)
+    {
+        f.IsSensor = trigger;
+        f.CollidesWith = trigger ? Category.None : Category.All;
+    }
+
     internal override void OnActivated()
     {
         world ??= Engine.Current.Physics.Register(this);
@@ -108,7 +116,7 @@ public abstract partial class Collider2D
         {
             if (Fixture is not null && Fixture.IsSensor != isTrigger)
             {
-                Fixture.IsSensor = isTrigger;
+                MakeTrigger(Fixture, isTrigger);
             }
 
             return;
@@ -132,7 +140,7 @@ public abstract partial class Collider2D
         }
 
         Fixture f = target.Body.CreateFixture(shape);
-        f.IsSensor = isTrigger;
+        MakeTrigger(f, isTrigger);
         f.Tag = this;
         Fixture = f;
         Area = area;

@@ -33,11 +33,17 @@ public class SideFrameAllocationTests
             thinning.randBugs = [SideScene.At("A", 0f, 0f), SideScene.At("B", 0f, 0f), SideScene.At("C", 0f, 0f), SideScene.At("D", 0f, 0f)];
         });
 
-        // Inside one whole second of the countdown, so its label has no new number to show.
-        host.Step(6);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(45);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Warm up past the one-time costs of the first frames, then measure inside one whole second of
+        // the countdown, so its label has no new number to show.
+        host.Step(66);
+        long allocated = 0;
+        for (int frame = 0; frame < 45; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
         Assert.Equal(0, host.Engine.ExceptionCount);
         Assert.Equal(0, allocated);
     }
