@@ -5,9 +5,15 @@ namespace Rimshot.Tests;
 /// <summary>The real game on a headless host: its catalogues, scenes and scripts, in memory.</summary>
 internal sealed class GameHost : IDisposable
 {
-    public GameHost(GameOptions? options = null, HostOptions? host = null, Action<GameContent>? tweak = null)
+    /// <param name="agreed">The player has agreed to the privacy policy already, so its screen stays away.</param>
+    public GameHost(GameOptions? options = null, HostOptions? host = null, Action<GameContent>? tweak = null, bool agreed = true)
     {
         Host = new HeadlessHost(host ?? new HostOptions());
+        if (agreed)
+        {
+            Host.Engine.Settings.SetInt("IAgree", 100);
+        }
+
         Content = GameContent.Install(Host.Engine, options);
         tweak?.Invoke(Content);
     }

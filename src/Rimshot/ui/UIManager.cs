@@ -1,17 +1,90 @@
+using System.Globalization;
+using System.Numerics;
 using Rimshot.Platform;
 
 namespace Rimshot;
 
-/// <summary>The game screen's interface: panels per session state, the heads-up display and the menus.</summary>
+/// <summary>
+/// The game screen's interface: answers every session state with its panels and fades, keeps the
+/// heads-up display and the coin and daily reward labels up to date, runs the revive countdown and fills
+/// the result screen. Its menu commands live in UIManager.Commands.cs, its routines in UIManager.Routines.cs.
+/// </summary>
 public sealed partial class UIManager : Script
 {
-    static UIManager() => StaticState.Register(() => Instance = null);
+    internal const string SceneNameKey = "SceneName";
+    internal const string RewardedAdKey = "isRewardedAd";
+    internal const string HighestStatePrefix = "HIGHEST STATE: ";
+    internal const string HighestChallengePrefix = "HIGHEST CHALLENGE: ";
+    internal const string RewardReadyText = "Get Your Reward";
+
+    /// <summary>The themed scenes, in the order a leaving player's scene is compared with them.</summary>
+    internal static readonly string[] ThemedScenes = ["Kingdom", "Jungle", "Ice", "Monster", "Pirates", "FreeMode"];
+
+    private static readonly Color RewardWaitingTint = new(0.72f, 0.72f, 0.78f, 0.9f);
+
+    static UIManager() => StaticState.Register(static () => Instance = null);
+
+    // Set by the scene.
+    internal GameObject? gameplayUI;
+    internal GameObject? stateUI;
+    internal Text? stateTxt;
+    internal Text? currentState;
+    internal GameObject? coinUI;
+    internal Text? coinsTxt;
+    internal Text? coinsTxtGamePlay;
+    internal GameObject? bossFightUI;
+    internal Text? bossNameTxt;
+    internal GameObject? knifeCountUI;
+    internal Image? gameplayPanel;
+    internal GameObject? reviveUI;
+    internal Image? reviveCoverImg;
+    internal GameObject? gameOverUI;
+    internal Text? gameNameTxt;
+    internal Text? highestStateTxt;
+    internal Text? highestStateTxt_Menu;
+    internal RawImage? shareImage;
+    internal GameObject? freeCoinsBtn;
+    internal Button? dailyRewardBtn;
+    internal Text? dailyRewardText;
+    internal GameObject? playBtn;
+    internal GameObject? restartBtn;
+    internal GameObject? shareBtn;
+    internal string servicesBtns_Show = "ServicesShow";
+    internal string servicesBtns_Hide = "ServicesHide";
+    internal string settingBtns_Hide = "SettingsHide";
+    internal string settingBtns_Show = "SettingsShow";
+    internal Animator? settingAnim;
+    internal Animator? servicesAnim;
+    internal GameObject? mainMenuPanel;
+    internal GameObject? gameFailedPanel;
+    internal GameObject? laodAdPanel;
+
+    /// <summary>Where the knife icons' column starts, in canvas pixels: it grows upward from here.</summary>
+    internal float knifeColumnBottom = 96f;
+
+    /// <summary>The maker's page in the store (more games).</summary>
+    internal string moreGamesUrl = "https://rimshot.itch.io";
+
+    /// <summary>The game's page in the store (rating).</summary>
+    internal string rateUsUrl = "https://rimshot.itch.io/rimshot";
+
+    internal bool isPressed;
+
+    // The labels are rebuilt only when what they show changes, so a steady frame allocates nothing.
+    private Action<GameState>? stateListener;
+    private int shownCoins = int.MinValue;
+    private int shownRewardSeconds = int.MinValue;
+    private Image? dailyRewardImage;
+
+    // A themed name still stored when play started kept the play reaction from running; the play command makes up for it.
+    private bool playingReactionSkipped;
 
     public static UIManager? Instance { get; private set; }
 
-    internal GameObject? knifeCountUI;
-    internal Text? bossNameTxt;
-    internal GameObject? gameOverUI;
+    /// <summary>This frame's press landed on the interface (a button, a panel), so it is not a throw.</summary>
+    public static bool IsPointerOverInterface => Engine.IsRunning && Engine.Current.Ui.PointerDownBlocked;
+
+    public bool IsWatchAdToContinue { get; private set; }
 
     protected override void Awake()
     {
@@ -23,22 +96,18 @@ public sealed partial class UIManager : Script
         Instance = this;
     }
 
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
-
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
-
-    public void GameManager_GameStateChanged(GameState obj)
+    protected override void OnEnable()
     {
-        if (obj == GameState.FinishState)
-        {
-            StartRoutine(FadingInGameplayPanel(1.5f));
-        }
+        stateListener ??= GameManager_GameStateChanged;
+        GameManager.GameStateChanged += stateListener;
     }
 
-    private static IEnumerator<Wait> FadingInGameplayPanel(float delay)
+    protected override void OnDisable()
     {
-        yield return Wait.Seconds(delay + 1f);
-        GameManager.Instance?.LoadScene(Scenes.ActiveName, 0f);
+        if (stateListener is not null)
+        {
+            GameManager.GameStateChanged -= stateListener;
+        }
     }
 
     protected override void OnDestroy()
@@ -47,6 +116,47 @@ public sealed partial class UIManager : Script
         {
             Instance = null;
         }
+    }
+
+    protected override void Start()
+    {
+        if (highestStateTxt_Menu is not null)
+        {
+            highestStateTxt_Menu.Value = HighestStatePrefix + Number(LevelCounter.Instance?.HighestState ?? 0);
+        }
+
+        dailyRewardImage = dailyRewardBtn?.GetComponent<Image>();
+        if (GameManager.IsRestart)
+        {
+            gameOverUI?.SetActive(false);
+            reviveUI?.SetActive(false);
+            gameplayUI?.SetActive(true);
+            return;
+        }
+
+        gameplayUI?.SetActive(false);
+        reviveUI?.SetActive(false);
+        gameOverUI?.SetActive(true);
+        shareImage?.GameObject.SetActive(false);
+        highestStateTxt?.GameObject.SetActive(false);
+        freeCoinsBtn?.SetActive(false);
+        dailyRewardBtn?.GameObject.SetActive(true);
+        restartBtn?.SetActive(false);
+        shareBtn?.SetActive(false);
+        playBtn?.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        if (CoinWallet.Instance is CoinWallet wallet && wallet.Coins != shownCoins)
+        {
+            shownCoins = wallet.Coins;
+            string coins = Number(shownCoins);
+            SetText(coinsTxt, coins);
+            SetText(coinsTxtGamePlay, coins);
+        }
+
+        RefreshDailyReward();
     }
 
     /// <summary>Tints the knife icons: the spent ones first, the last <paramref name="knifeCount"/> still to throw.</summary>
@@ -59,34 +169,143 @@ public sealed partial class UIManager : Script
 
         Transform icons = knifeCountUI.Transform;
         int n = icons.ChildCount - knifeCount;
-        if (n < 0)
+        if (n >= 0)
+        {
+            for (int i = 0; i < icons.ChildCount; i++)
+            {
+                if (icons.GetChild(i).GameObject.GetComponent<Image>() is Image image)
+                {
+                    image.Color = i < n ? disableColor : enableColor;
+                }
+            }
+        }
+
+        StandKnifeColumn(icons);
+    }
+
+    public void SetBossName(string name) => SetText(bossNameTxt, (name ?? string.Empty).ToUpperInvariant());
+
+    public void DisableGameOverUI() => StartRoutine(DisableAndEnableGameOverUI());
+
+    public void ShowObject(GameObject obj) => obj?.SetActive(true);
+
+    public void HideObject(GameObject obj) => obj?.SetActive(false);
+
+    private void GameManager_GameStateChanged(GameState obj)
+    {
+        if (IsThemedScene(Settings.GetString(SceneNameKey)))
+        {
+            gameOverUI?.SetActive(true);
+        }
+
+        if (Settings.GetString(SceneNameKey).Length != 0)
+        {
+            playingReactionSkipped |= obj == GameState.Playing;
+            return;
+        }
+
+        switch (obj)
+        {
+            case GameState.Playing:
+                ShowPlayingUI();
+                break;
+            case GameState.Revive:
+                StartRoutine(ShowReviveUI(0.5f));
+                break;
+            case GameState.GameOver:
+                StartRoutine(ShowGameOverUI(0.5f));
+                break;
+            case GameState.FinishState:
+                StartRoutine(FadingInGameplayPanel(1.5f));
+                break;
+        }
+    }
+
+    /// <summary>Hides the menu and the revive offer, shows the heads-up display for this level and uncovers the game.</summary>
+    private void ShowPlayingUI()
+    {
+        mainMenuPanel?.SetActive(false);
+        reviveUI?.SetActive(false);
+        gameplayUI?.SetActive(true);
+        string level = Number(LevelCounter.Instance?.CurrentState ?? 0);
+        if (GameManager.Instance?.IsBossState == true)
+        {
+            stateUI?.SetActive(false);
+            coinUI?.SetActive(false);
+            bossFightUI?.SetActive(true);
+            SetText(stateTxt, "State: " + level);
+        }
+        else
+        {
+            bossFightUI?.SetActive(false);
+            coinUI?.SetActive(true);
+            stateUI?.SetActive(true);
+            bool mainScene = Scenes.ActiveIndex == 0;
+            SetText(stateTxt, (mainScene ? "State: " : "Challenge State: ") + level);
+            SetText(currentState, (mainScene ? "Current State: " : "Current Challenge: ") + level);
+        }
+
+        StartRoutine(FadingOutGameplayPanel());
+    }
+
+    private void RefreshDailyReward()
+    {
+        if (DailyRewardTimer.Instance is not DailyRewardTimer timer || dailyRewardBtn is null)
         {
             return;
         }
 
+        // One reading of the remaining time for hours, minutes and seconds, so they never disagree at a second's edge.
+        TimeSpan left = timer.TimeUntilReward;
+        int seconds = left <= TimeSpan.Zero ? -1 : (left.Hours * 3600) + (left.Minutes * 60) + left.Seconds;
+        if (seconds == shownRewardSeconds)
+        {
+            return;
+        }
+
+        shownRewardSeconds = seconds;
+        bool due = seconds < 0;
+        dailyRewardBtn.Interactable = due;
+        if (dailyRewardImage is not null)
+        {
+            dailyRewardImage.Color = due ? Color.White : RewardWaitingTint;
+        }
+
+        SetText(dailyRewardText, due ? RewardReadyText : Number(left.Hours) + ":" + Number(left.Minutes) + ":" + Number(left.Seconds));
+    }
+
+    /// <summary>Keeps the column of knife icons standing on its spot however many knives the level has.</summary>
+    private void StandKnifeColumn(Transform icons)
+    {
+        if (knifeCountUI?.GetComponent<GridLayout>() is not GridLayout grid)
+        {
+            return;
+        }
+
+        int count = 0;
         for (int i = 0; i < icons.ChildCount; i++)
         {
-            if (icons.GetChild(i).GameObject.GetComponent<Image>() is Image image)
+            if (icons.GetChild(i).GameObject.ActiveSelf)
             {
-                image.Color = i < n ? disableColor : enableColor;
+                count++;
             }
         }
+
+        int rows = (count + Math.Max(1, grid.Columns) - 1) / Math.Max(1, grid.Columns);
+        float height = rows == 0 ? 0f : (rows * grid.CellSize.Y) + ((rows - 1) * grid.Spacing.Y);
+        Vector3 p = icons.LocalPosition;
+        icons.LocalPosition = new Vector3(p.X, knifeColumnBottom + (height / 2f), p.Z);
     }
 
-    public void SetBossName(string name)
+    internal static bool IsThemedScene(string name) => Array.IndexOf(ThemedScenes, name) >= 0;
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Text? label, string value)
     {
-        if (bossNameTxt is not null)
+        if (label is not null)
         {
-            bossNameTxt.Value = name.ToUpperInvariant();
+            label.Value = value;
         }
-    }
-
-    public void DisableGameOverUI() => StartRoutine(DisableAndEnableGameOverUI());
-
-    private IEnumerator<Wait> DisableAndEnableGameOverUI()
-    {
-        gameOverUI?.SetActive(false);
-        yield return Wait.Seconds(3f);
-        gameOverUI?.SetActive(true);
     }
 }

@@ -169,15 +169,12 @@ public class ThrowTests
         Assert.True(game.Host.StepUntil(() => game.Manager.GameState == GameState.Revive, 300));
         game.Manager.SetContinueGame();
         Assert.Equal(GameState.Playing, game.Manager.GameState);
+        Assert.Equal(after == GameState.GameOver, game.Manager.adPanel!.ActiveSelf);
         game.Host.StepSeconds(0.3f);
         game.Host.Tap();
         game.Host.StepSeconds(0.4f);
         Assert.Equal(after, game.Manager.GameState);
         Assert.Equal(left, game.Store.GetInt("VORTEL_COINS"));
-        if (after == GameState.GameOver)
-        {
-            Assert.True(game.Manager.adPanel!.ActiveSelf);
-        }
     }
 
     [Fact]

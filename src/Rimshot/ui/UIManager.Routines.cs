@@ -1,0 +1,135 @@
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+// The timed routines of the interface: the revive offer and its countdown, the result screen, the
+// cover's fades and the overlay's pause while reward coins fly. None is ever stopped by the controller.
+public sealed partial class UIManager
+{
+    private const float FadingTime = 1f;
+
+    private IEnumerator<Wait> ShowReviveUI(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        reviveUI?.SetActive(true);
+        StartRoutine(ReviveCountDown());
+    }
+
+    private IEnumerator<Wait> ReviveCountDown()
+    {
+        float t = 0f;
+        while (true)
+        {
+            float waitTime = GameManager.Instance?.reviveWaitTime ?? 0f;
+
+            // Time first: an offer still on screen when the time is up always ends the game.
+            if (t >= waitTime)
+            {
+                reviveUI?.SetActive(false);
+                GameManager.Instance?.GameOver();
+                yield break;
+            }
+
+            if (reviveUI is null || !reviveUI.ActiveInHierarchy)
+            {
+                yield break;
+            }
+
+            t += Time.DeltaTime;
+            float factor = t / waitTime;
+            if (reviveCoverImg is not null)
+            {
+                reviveCoverImg.FillAmount = 1f - Math.Clamp(factor, 0f, 1f);
+            }
+
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> ShowGameOverUI(float delay)
+    {
+        yield return Wait.Seconds(delay);
+
+        // The result panel sits in the overlay, which a restarted scene starts without.
+        gameOverUI?.SetActive(true);
+        gameFailedPanel?.SetActive(true);
+        if (Application.InternetReachable)
+        {
+            laodAdPanel?.SetActive(true);
+        }
+
+        if (AdManager.Instance is AdManager ads)
+        {
+            ads.Show_Interstitial(ads.interstitial_GO);
+        }
+
+        gameNameTxt?.GameObject.SetActive(false);
+        if (highestStateTxt is not null)
+        {
+            highestStateTxt.GameObject.SetActive(true);
+            string prefix = Scenes.ActiveIndex == 0 ? HighestStatePrefix : HighestChallengePrefix;
+            highestStateTxt.Value = prefix + Number(LevelCounter.Instance?.HighestState ?? 0);
+        }
+
+        playBtn?.SetActive(false);
+
+        // The entry hid these for the start menu; the result screen is where they belong.
+        restartBtn?.SetActive(true);
+        shareBtn?.SetActive(true);
+        if (shareImage is not null)
+        {
+            // Before any throw has failed there is no screenshot: the result goes on without a thumbnail
+            // rather than showing an empty frame.
+            Texture2D? screenshot = GameManager.Instance?.LoadedScrenshot();
+            shareImage.Texture = screenshot;
+            shareImage.GameObject.SetActive(screenshot is not null);
+        }
+    }
+
+    private IEnumerator<Wait> FadingOutGameplayPanel()
+    {
+        if (gameplayPanel is not Image panel)
+        {
+            yield break;
+        }
+
+        float t = 0f;
+        Color start = panel.Color;
+        Color end = start.WithAlpha(0f);
+        while (t < FadingTime)
+        {
+            t += Time.DeltaTime;
+            panel.Color = Color.Lerp(start, end, t / FadingTime);
+            yield return Wait.NextFrame;
+        }
+
+        panel.GameObject.SetActive(false);
+    }
+
+    private IEnumerator<Wait> FadingInGameplayPanel(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        if (gameplayPanel is Image panel)
+        {
+            panel.GameObject.SetActive(true);
+            float t = 0f;
+            Color start = panel.Color;
+            Color end = start.WithAlpha(1f);
+            while (t < FadingTime)
+            {
+                t += Time.DeltaTime;
+                panel.Color = Color.Lerp(start, end, t / FadingTime);
+                yield return Wait.NextFrame;
+            }
+        }
+
+        GameManager.Instance?.LoadScene(Scenes.ActiveName, 0f);
+    }
+
+    private IEnumerator<Wait> DisableAndEnableGameOverUI()
+    {
+        gameOverUI?.SetActive(false);
+        yield return Wait.Seconds(3f);
+        gameOverUI?.SetActive(true);
+    }
+}
