@@ -61,11 +61,18 @@ public sealed class Autoplayer
         }
 
         long shown = engine.Time.FrameCount - seenSince;
+
+        // Whatever covers the screen is dealt with first, as a player would: the privacy notice, an ad.
+        if (shown % 30 == 29 && (Press("AgreeBtn") || Press("AdInterstitialClose")))
+        {
+            return;
+        }
+
         switch (session.GameState)
         {
-            case GameState.Prepare when !GameManager.IsRestart && shown == 70:
+            case GameState.Prepare when !GameManager.IsRestart && shown >= 70 && shown % 30 == 10:
                 // The start menu: a moment to look at it, then play.
-                session.PlayingGame();
+                Press("PlayBtn");
                 break;
             case GameState.Playing:
                 if (ShouldTap(session))
@@ -79,14 +86,29 @@ public sealed class Autoplayer
                 break;
             case GameState.Revive when shown == 45:
                 // The revive button: the rewarded video that follows grants the continue.
-                Revives++;
-                session.SetContinueGame();
+                if (Press("ReviveBtn"))
+                {
+                    Revives++;
+                }
+
                 break;
-            case GameState.GameOver when shown == 60:
-                // The restart button.
-                session.LoadScene(Scenes.ActiveName, 0f);
+            case GameState.GameOver when shown >= 90 && shown % 30 == 0:
+                // The result screen's restart button.
+                Press("RestartBtn");
                 break;
         }
+    }
+
+    /// <summary>Presses a button the player can see; false when it is not on the screen.</summary>
+    private bool Press(string name)
+    {
+        if (GameObject.Find(name)?.GetComponent<Button>() is Button button && button.Interactable)
+        {
+            engine.Ui.QueuePress(button);
+            return true;
+        }
+
+        return false;
     }
 
     private bool ShouldTap(GameManager session)

@@ -24,6 +24,9 @@ internal static class ShopScene
     public static void Build(GameContent content, Theme theme)
     {
         content.EnsureServices();
+
+        // The menu music goes on from the main scene into the shop: the carrier already playing stays.
+        GameObject.Create("Music").AddComponent<Music>();
         ShopArt art = ShopArt.Instance;
         BuildWorld(content, theme, art, out SpriteRenderer preview, out ParticleSystem burst);
 
