@@ -15,9 +15,9 @@ internal static class ShopScene
 
     // Reference pixels of the canvas, from the bottom.
     private const float TopBarY = 1214f;
-    private const float PriceRowY = 772f;
-    private const float ButtonsY = 690f;
-    private const float GridY = 330f;
+    private const float PriceRowY = 800f;
+    private const float ButtonsY = 720f;
+    private const float GridY = 376f;
 
     private static readonly Vector2 GridSpacing = new(10f, 8f);
 
