@@ -22,7 +22,7 @@ public sealed class GameTime
     public float MaximumDeltaTime { get; set; } = DefaultMaximumDelta;
 
     /// <summary>Seconds of scaled game time in this frame (the fixed step while physics steps).</summary>
-    public float DeltaTime => InPhysicsStep ? FixedDeltaTime * TimeScale : frameDelta;
+    public float DeltaTime => InPhysicsStep ? FixedDeltaTime : frameDelta;
 
     public float UnscaledDeltaTime { get; private set; }
 

@@ -12,8 +12,6 @@ public abstract partial class Collider2D
 
     private static readonly DistanceProxy[] NoProxies = [];
 
-    private PhysicsWorld? world;
-    private bool active;
     private bool rebuild = true;
     private BodyLink? owner;
     private BodyLink? hiddenBody;
@@ -46,24 +44,7 @@ public abstract partial class Collider2D
         f.CollidesWith = trigger ? Category.None : Category.All;
     }
 
-    internal override void OnActivated()
-    {
-        world ??= Engine.Current.Physics.Register(this);
-        active = true;
-        world.MarkDirty();
-    }
-
-    internal override void OnDeactivated()
-    {
-        active = false;
-        world?.MarkDirty();
-    }
-
-    internal override void OnDestroyed()
-    {
-        active = false;
-        world?.MarkDirty();
-    }
+    private protected override PhysicsWorld Join(PhysicsWorld physics) => physics.Register(this);
 
     internal override void OnCloned(CloneContext context)
     {

@@ -8,7 +8,7 @@ namespace Rimshot.Platform;
 /// object or, failing that, on the nearest ancestor; with neither it is a fixed collider that follows its
 /// transform. Changes made during a physics step take effect right after it.
 /// </summary>
-public abstract partial class Collider2D : Component
+public abstract partial class Collider2D : PhysicsPart
 {
     private bool enabled = true;
     private bool isTrigger;

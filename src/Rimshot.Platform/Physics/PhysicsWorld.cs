@@ -23,7 +23,8 @@ public sealed partial class PhysicsWorld
     {
         GameTime time = engine.Time;
         accumulator += scaledDelta;
-        float step = time.FixedDeltaTime * Math.Max(0f, time.TimeScale);
+        // The step is game time, like the accumulated frame time: a slower time scale means fewer steps.
+        float step = time.FixedDeltaTime;
         if (step <= 0f)
         {
             return;

@@ -10,8 +10,6 @@ public sealed partial class Rigidbody2D
 {
     private const float MinimumMass = 1e-4f;
 
-    private PhysicsWorld? world;
-    private bool active;
     private bool typePending;
     private bool massPending;
     private bool velocityPending;
@@ -26,24 +24,7 @@ public sealed partial class Rigidbody2D
 
     internal bool IsLive => Link is not null && active && !IsDestroyed;
 
-    internal override void OnActivated()
-    {
-        world ??= Engine.Current.Physics.Register(this);
-        active = true;
-        world.MarkDirty();
-    }
-
-    internal override void OnDeactivated()
-    {
-        active = false;
-        world?.MarkDirty();
-    }
-
-    internal override void OnDestroyed()
-    {
-        active = false;
-        world?.MarkDirty();
-    }
+    private protected override PhysicsWorld Join(PhysicsWorld physics) => physics.Register(this);
 
     internal override void OnCloned(CloneContext context)
     {

@@ -21,7 +21,7 @@ public enum ForceMode
 /// active in the hierarchy. A body type or mass set during a physics step takes effect right after the
 /// step, and so do the velocities, forces and impulses given in the same step after it.
 /// </summary>
-public sealed partial class Rigidbody2D : Component
+public sealed partial class Rigidbody2D : PhysicsPart
 {
     private BodyType bodyType = BodyType.Dynamic;
     private Vector2 velocity;

@@ -238,4 +238,18 @@ public class FrameOrderTests
             FixedSteps++;
         }
     }
+
+    [Theory]
+    [InlineData(1f, 50)]
+    [InlineData(0.5f, 25)]
+    [InlineData(0f, 0)]
+    public void PhysicsStepsAreGameTimeSoASlowerScaleStepsLessOften(float scale, int steps)
+    {
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });
+        host.Boot(() => GameObject.Create("empty"));
+        host.Engine.Time.TimeScale = scale;
+        long before = host.Engine.Time.PhysicsStepCount;
+        host.Step(50);
+        Assert.InRange(host.Engine.Time.PhysicsStepCount - before, steps - 1, steps);
+    }
 }
