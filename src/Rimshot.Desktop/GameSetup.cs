@@ -38,7 +38,7 @@ internal static class GameSetup
     public static int Autoplay(LaunchOptions launch, TextWriter output)
     {
         AutoplayMode mode = launch.Autoplay == "random" ? AutoplayMode.Random : AutoplayMode.Smart;
-        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, mode, launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output, AdNetworkSettings.FromArguments(launch.AdOptions, message => Console.Error.WriteLine(message)));
+        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, mode, launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output, AdNetworkSettings.FromArguments(launch.AdOptions, message => Console.Error.WriteLine(message)), !launch.Offline);
         output.WriteLine(result.ToJson());
         return result.Exceptions > 0 ? ExitCodes.Failed : ExitCodes.Ok;
     }

@@ -26,7 +26,14 @@ public static class AutoplayRun
     private const int FramesPerLevelLimit = 60 * 60 * 5;
 
     public static AutoplayResult Run(
-        int levels, AutoplayMode mode, int seed, string? dataPath, GameOptions? options = null, TextWriter? progress = null, AdNetworkSettings? ads = null)
+        int levels,
+        AutoplayMode mode,
+        int seed,
+        string? dataPath,
+        GameOptions? options = null,
+        TextWriter? progress = null,
+        AdNetworkSettings? ads = null,
+        bool online = true)
     {
         using var host = new HeadlessHost(new HostOptions
         {
@@ -34,6 +41,7 @@ public static class AutoplayRun
             DataPath = dataPath,
             Start = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local),
             Capture = new PlaceholderCapture(),
+            InternetReachable = online,
         });
         host.Clock.TickCount = seed;
         if (ads is not null)
