@@ -18,45 +18,35 @@ public abstract partial class Collider2D : PhysicsPart
     public bool Enabled
     {
         get => enabled;
-        set
-        {
-            if (enabled != value)
-            {
-                enabled = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref enabled, value);
     }
 
     /// <summary>A trigger reports overlaps to scripts and is passed through by bodies and rays.</summary>
     public bool IsTrigger
     {
         get => isTrigger;
-        set
-        {
-            if (isTrigger != value)
-            {
-                isTrigger = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref isTrigger, value);
     }
 
     public Vector2 Offset
     {
         get => offset;
-        set
-        {
-            if (offset != value)
-            {
-                offset = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref offset, value);
     }
 
     /// <summary>The body on this object or the nearest ancestor, if any.</summary>
     public Rigidbody2D? AttachedRigidbody => PhysicsWorld.RigidbodyAbove(GameObject);
+
+    /// <summary>Sets a field that shapes the fixture, and has the fixture rebuilt only when it changed.</summary>
+    private protected void ChangeShape<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            ShapeChanged();
+        }
+    }
 }
 
 public sealed partial class BoxCollider2D : Collider2D
@@ -66,14 +56,7 @@ public sealed partial class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            if (size != value)
-            {
-                size = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref size, value);
     }
 }
 
@@ -84,14 +67,7 @@ public sealed partial class CircleCollider2D : Collider2D
     public float Radius
     {
         get => radius;
-        set
-        {
-            if (radius != value)
-            {
-                radius = value;
-                ShapeChanged();
-            }
-        }
+        set => ChangeShape(ref radius, value);
     }
 }
 
