@@ -75,7 +75,8 @@ internal static class FreeModeScene
     private static void BuildPreview(Transform canvas, SideTemplates templates)
     {
         GameObject panel = GameObject.Create("ParticlePreview", canvas);
-        panel.Transform.Position = new Vector3(634f, 62f, 0f);
+        // Above the banner strip along the bottom edge, clear of the throw lane.
+        panel.Transform.Position = new Vector3(634f, 150f, 0f);
         Image back = panel.AddComponent<Image>();
         back.Size = new Vector2(150f, 64f);
         back.Color = Palette.Panel.WithAlpha(0.8f);
