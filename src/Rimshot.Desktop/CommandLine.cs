@@ -53,9 +53,10 @@ internal static class CommandLine
           --windowed          start in a window (the default)
           --fullscreen        start full screen (F11 toggles)
           --headless          run without a window
-          --autoplay [MODE]   with --headless: let the computer play, smart (default) or random;
-                              the last line printed is a JSON summary of the run
-          --levels N          number of levels to autoplay (3 if not given)
+          --autoplay [MODE]   let the computer play, smart (default) or random: in the window, or
+                              with --headless, where the last line printed sums the run up as JSON
+          --levels N          number of levels to autoplay (headless: 3 if not given; in the window
+                              the game closes after them, and plays on if not given)
           --play              skip the start menu; after a game over play again at once
           --level N           every level start plays level N (for testing)
           --boss N            every level start plays the boss fought after level N
