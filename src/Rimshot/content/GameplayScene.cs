@@ -15,18 +15,7 @@ internal static class GameplayScene
     public static void Build(GameContent content, Theme theme)
     {
         content.EnsureServices();
-        GameObject cameraObject = GameObject.Create("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 5f;
-        camera.Background = theme.SkyBottom;
-
-        GameObject sky = GameObject.Create("Background");
-        SpriteRenderer skyRenderer = sky.AddComponent<SpriteRenderer>();
-        skyRenderer.Sprite = content.Art.Background;
-        skyRenderer.Color = theme.Tint;
-        skyRenderer.SortingOrder = -10;
+        BuildCameraAndSky(content, theme);
 
         TargetController target = BuildTarget(content);
         GameObject?[] ants = BuildAnts(content);
@@ -67,6 +56,22 @@ internal static class GameplayScene
         {
             session.AddComponent<QuickPlay>();
         }
+    }
+
+    /// <summary>The main camera (ten world units tall) and the sky behind everything, in the scene's look.</summary>
+    public static void BuildCameraAndSky(GameContent content, Theme theme)
+    {
+        GameObject cameraObject = GameObject.Create("Main Camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.Background = theme.SkyBottom;
+
+        SpriteRenderer sky = GameObject.Create("Background").AddComponent<SpriteRenderer>();
+        sky.Sprite = content.Art.Background;
+        sky.Color = theme.Tint;
+        sky.SortingOrder = -10;
     }
 
     private static TargetController BuildTarget(GameContent content)

@@ -89,17 +89,7 @@ internal static class ShopScene
 
     private static void BuildWorld(GameContent content, Theme theme, ShopArt art, out SpriteRenderer preview, out ParticleSystem burst)
     {
-        GameObject cameraObject = GameObject.Create("Main Camera");
-        cameraObject.Tag = "MainCamera";
-        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
-        Camera camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = 5f;
-        camera.Background = theme.SkyBottom;
-
-        SpriteRenderer sky = GameObject.Create("Background").AddComponent<SpriteRenderer>();
-        sky.Sprite = content.Art.Background;
-        sky.Color = theme.Tint;
-        sky.SortingOrder = -10;
+        GameplayScene.BuildCameraAndSky(content, theme);
 
         // The canvas draws over the world, so what stands behind the preview has to be in the world too.
         GameObject stage = GameObject.Create("Stage");
