@@ -127,14 +127,9 @@ public sealed class DynamicKnifeController : Script
 
     private IEnumerator<Wait> MovingToPos(Vector2 pos, float time)
     {
-        float elapsed = 0f;
-        Vector2 start = Transform.Position2D;
-        while (elapsed < time)
+        foreach (Wait wait in Glide.Move(Transform, Transform.Position2D, pos, time))
         {
-            elapsed += Time.DeltaTime;
-            Vector2 at = start + ((pos - start) * Math.Min(elapsed / time, 1f));
-            Transform.Position = new Vector3(at, 0f);
-            yield return Wait.NextFrame;
+            yield return wait;
         }
     }
 
@@ -146,13 +141,9 @@ public sealed class DynamicKnifeController : Script
         // A throw whose centre ray met nothing cannot land anywhere: it fails where it stands.
         Vector2 end = hit.Collider is null ? start : hit.Point + new Vector2(0f, -h);
         float flightTime = speed > 0f ? Vector2.Distance(start, end) / speed : 0f;
-        float elapsed = 0f;
-        while (elapsed < flightTime)
+        foreach (Wait wait in Glide.Move(Transform, start, end, flightTime))
         {
-            elapsed += Time.DeltaTime;
-            Vector2 at = start + ((end - start) * Math.Min(elapsed / flightTime, 1f));
-            Transform.Position = new Vector3(at, 0f);
-            yield return Wait.NextFrame;
+            yield return wait;
         }
 
         if (hit.Collider is null || IsKnife(hit))

@@ -119,22 +119,14 @@ public sealed class TargetController : Script
         Vector2 start = Transform.Position2D;
         Vector2 end = start + new Vector2(0f, 0.3f);
         const float half = 0.05f;
-        float elapsed = 0f;
-        while (elapsed < half)
+        foreach (Wait wait in Glide.Move(Transform, start, end, half))
         {
-            elapsed += Time.DeltaTime;
-            Vector2 p = start + ((end - start) * Math.Min(elapsed / half, 1f));
-            Transform.Position = new Vector3(p, 0f);
-            yield return Wait.NextFrame;
+            yield return wait;
         }
 
-        elapsed = 0f;
-        while (elapsed < half)
+        foreach (Wait wait in Glide.Move(Transform, end, start, half))
         {
-            elapsed += Time.DeltaTime;
-            Vector2 p = end + ((start - end) * Math.Min(elapsed / half, 1f));
-            Transform.Position = new Vector3(p, 0f);
-            yield return Wait.NextFrame;
+            yield return wait;
         }
     }
 

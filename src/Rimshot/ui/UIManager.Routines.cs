@@ -93,14 +93,9 @@ public sealed partial class UIManager
             yield break;
         }
 
-        float t = 0f;
-        Color start = panel.Color;
-        Color end = start.WithAlpha(0f);
-        while (t < FadingTime)
+        foreach (Wait wait in Fade(panel, 0f))
         {
-            t += Time.DeltaTime;
-            panel.Color = Color.Lerp(start, end, t / FadingTime);
-            yield return Wait.NextFrame;
+            yield return wait;
         }
 
         panel.GameObject.SetActive(false);
@@ -112,18 +107,27 @@ public sealed partial class UIManager
         if (gameplayPanel is Image panel)
         {
             panel.GameObject.SetActive(true);
-            float t = 0f;
-            Color start = panel.Color;
-            Color end = start.WithAlpha(1f);
-            while (t < FadingTime)
+            foreach (Wait wait in Fade(panel, 1f))
             {
-                t += Time.DeltaTime;
-                panel.Color = Color.Lerp(start, end, t / FadingTime);
-                yield return Wait.NextFrame;
+                yield return wait;
             }
         }
 
         GameManager.Instance?.LoadScene(Scenes.ActiveName, 0f);
+    }
+
+    /// <summary>The cover from whatever colour it has to the same colour at the given alpha, over the fading time.</summary>
+    private static IEnumerable<Wait> Fade(Image panel, float alpha)
+    {
+        float t = 0f;
+        Color start = panel.Color;
+        Color end = start.WithAlpha(alpha);
+        while (t < FadingTime)
+        {
+            t += Time.DeltaTime;
+            panel.Color = Color.Lerp(start, end, t / FadingTime);
+            yield return Wait.NextFrame;
+        }
     }
 
     private IEnumerator<Wait> DisableAndEnableGameOverUI()
