@@ -57,15 +57,7 @@ internal sealed class Lifecycle
         }
 
         go.everActive = true;
-        if (component is Script s)
-        {
-            Awaken(s);
-            RefreshEnabled(s);
-        }
-        else
-        {
-            component.OnActivated();
-        }
+        Activate(component);
     }
 
     /// <summary>Objects made by copying a template: registered now, activated unless a build is running.</summary>
@@ -206,16 +198,21 @@ internal sealed class Lifecycle
         IReadOnlyList<Component> comps = go.Components;
         for (int c = 0; c < comps.Count && !go.destroyed && go.ActiveInHierarchy; c++)
         {
-            Component comp = comps[c];
-            if (comp is Script s)
-            {
-                Awaken(s);
-                RefreshEnabled(s);
-            }
-            else
-            {
-                comp.OnActivated();
-            }
+            Activate(comps[c]);
+        }
+    }
+
+    /// <summary>A script gets its creation call (once) and its enable call; an engine part is told it is live.</summary>
+    private void Activate(Component component)
+    {
+        if (component is Script s)
+        {
+            Awaken(s);
+            RefreshEnabled(s);
+        }
+        else
+        {
+            component.OnActivated();
         }
     }
 
