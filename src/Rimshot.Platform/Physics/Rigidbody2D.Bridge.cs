@@ -11,7 +11,7 @@ public sealed partial class Rigidbody2D
     private const float MinimumMass = 1e-4f;
 
     /// <summary>Radius of the disc whose inertia a body without solid colliders is given, in world units.</summary>
-    private const float FallbackSpinRadius = 0.25f;
+    private const float FallbackSpinRadius = 0.5f;
 
     private bool typePending;
     private bool massPending;
