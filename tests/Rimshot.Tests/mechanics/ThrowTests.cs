@@ -103,6 +103,34 @@ public class ThrowTests
     }
 
     [Fact]
+    public void AFailedKnifeDropsFromWhereItStoppedSpinning()
+    {
+        using GameHost game = EmptyRimGame();
+        game.Boot();
+        game.Play();
+        Blocker(0f);
+        DynamicKnifeController knife = game.Manager.currentDynamicKnifeControl!;
+        game.Host.Tap();
+        Assert.True(game.Host.StepUntil(() => knife.GetComponent<Rigidbody2D>()!.BodyType == BodyType.Dynamic, 60));
+        Vector2 stopped = knife.Transform.Position2D;
+        float angle = knife.Transform.EulerAngles.Z;
+
+        int turns = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            game.Host.Step();
+            float now = knife.Transform.EulerAngles.Z;
+            turns += MathF.Abs(now - angle) > 1f ? 1 : 0;
+            angle = now;
+        }
+
+        Assert.True(knife.Transform.Position2D.Y < stopped.Y, "it falls");
+        Assert.True(MathF.Abs(knife.Transform.Position2D.X - stopped.X) < 0.01f, "with no push sideways");
+        Assert.True(turns >= 6, $"the angle changed in {turns} of 10 frames");
+        Assert.True(MathF.Abs(knife.GetComponent<Rigidbody2D>()!.AngularVelocity) > 90f);
+    }
+
+    [Fact]
     public void AFailedKnifeIsResetAndTheSameKnifeComesBackAfterARevive()
     {
         using GameHost game = EmptyRimGame();
