@@ -29,6 +29,7 @@ public sealed partial class GameManager
 
         GameState = GameState.FinishState;
         IsRestart = true;
+        levelEnded = true;
         LevelCounter? counter = LevelCounter.Instance;
         if (testingNormalState == 0 && counter is not null && listSavedState.Contains(counter.CurrentState))
         {
