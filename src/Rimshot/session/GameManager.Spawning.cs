@@ -126,7 +126,7 @@ public sealed partial class GameManager
             targetControl?.SetRenderers(false);
         }
 
-        if (IsRestart)
+        if (!UIManager.OpensOnMenu)
         {
             PlayingGame();
         }
