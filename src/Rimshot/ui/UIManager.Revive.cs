@@ -1,0 +1,36 @@
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+// The paid revive: it can only be bought with more apples than it costs, so a player who cannot pay sees
+// that on the offer itself instead of after a whole video.
+public sealed partial class UIManager
+{
+    internal const int ReviveCost = 30;
+    internal const string ReviveCostText = "Watch a video. Costs 30 apples";
+
+    private static readonly Color UnavailableTint = new(0.45f, 0.45f, 0.5f, 0.7f);
+
+    // Set by the scene.
+    internal Button? reviveBtn;
+    internal Text? reviveCostTxt;
+
+    /// <summary>The revive can be paid for: the balance is above the cost.</summary>
+    internal static bool CanPayRevive => Settings.GetInt(CoinWallet.CoinsKey, 0) > ReviveCost;
+
+    /// <summary>Greys the revive out, with what it costs and what the player has, when it cannot be paid.</summary>
+    private void PrepareReviveOffer()
+    {
+        bool payable = CanPayRevive;
+        if (reviveBtn is not null)
+        {
+            reviveBtn.Interactable = payable;
+            if (reviveBtn.GetComponent<Image>() is Image face)
+            {
+                face.Color = payable ? Color.White : UnavailableTint;
+            }
+        }
+
+        SetText(reviveCostTxt, payable ? ReviveCostText : "Costs 30 apples. You have " + Number(Settings.GetInt(CoinWallet.CoinsKey, 0)));
+    }
+}
