@@ -42,7 +42,13 @@ public sealed partial class UIManager
         gameplayUI?.SetActive(false);
     }
 
-    public void NativeShareBtn() => ShareService.Instance?.NativeShare();
+    public void NativeShareBtn()
+    {
+        if (ShareService.Instance?.NativeShare() == false)
+        {
+            ShowNotice(ClipboardNotice);
+        }
+    }
 
     public void CharacterBtn() => GameManager.Instance?.LoadScene("Character", 0.5f);
 

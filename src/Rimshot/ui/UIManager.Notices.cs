@@ -2,12 +2,13 @@ using Rimshot.Platform;
 
 namespace Rimshot;
 
-// The paid revive: it can only be bought with more apples than it costs, so a player who cannot pay sees
+// The notice card, and the paid revive: it can only be bought with more apples than it costs, so a player who cannot pay sees
 // that on the offer itself instead of after a whole video.
 public sealed partial class UIManager
 {
     internal const int ReviveCost = 30;
     internal const string ReviveCostText = "Watch a video. Costs 30 apples";
+    internal const string ClipboardNotice = "The text is on your clipboard";
 
     private static readonly Color UnavailableTint = new(0.45f, 0.45f, 0.5f, 0.7f);
 
@@ -17,6 +18,22 @@ public sealed partial class UIManager
 
     /// <summary>The revive can be paid for: the balance is above the cost.</summary>
     internal static bool CanPayRevive => Settings.GetInt(CoinWallet.CoinsKey, 0) > ReviveCost;
+
+    /// <summary>The notice card with one line; it hides itself shortly after.</summary>
+    private void ShowNotice(string line)
+    {
+        if (laodAdPanel is null)
+        {
+            return;
+        }
+
+        if (laodAdPanel.Transform.ChildCount > 0 && laodAdPanel.Transform.GetChild(0).GameObject.GetComponent<Text>() is Text label)
+        {
+            label.Value = line;
+        }
+
+        laodAdPanel.SetActive(true);
+    }
 
     /// <summary>Greys the revive out, with what it costs and what the player has, when it cannot be paid.</summary>
     private void PrepareReviveOffer()
