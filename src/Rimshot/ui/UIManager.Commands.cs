@@ -40,6 +40,7 @@ public sealed partial class UIManager
         gameNameTxt?.GameObject.SetActive(true);
         playBtn?.SetActive(true);
         gameplayUI?.SetActive(false);
+        HideLevelKnives();
     }
 
     public void NativeShareBtn()

@@ -19,6 +19,27 @@ public sealed partial class UIManager
     /// <summary>The revive can be paid for: the balance is above the cost.</summary>
     internal static bool CanPayRevive => Settings.GetInt(CoinWallet.CoinsKey, 0) > ReviveCost;
 
+    /// <summary>
+    /// The ended level's knives wait at the bottom edge, where they would poke up between the menu's
+    /// buttons; play reloads the scene, so they are not needed again.
+    /// </summary>
+    private static void HideLevelKnives()
+    {
+        if (GameManager.Instance is not GameManager session)
+        {
+            return;
+        }
+
+        for (int i = 0; i < session.listDynamicKnifeControl.Count; i++)
+        {
+            DynamicKnifeController knife = session.listDynamicKnifeControl[i];
+            if (!knife.IsDestroyed)
+            {
+                knife.GameObject.SetActive(false);
+            }
+        }
+    }
+
     /// <summary>The notice card with one line; it hides itself shortly after.</summary>
     private void ShowNotice(string line)
     {

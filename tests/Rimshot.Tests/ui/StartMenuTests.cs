@@ -64,5 +64,8 @@ public class StartMenuTests
 
         game.Press("HomeBtn");
         Assert.True(game.Shown("MainMenuPanel"));
+
+        // Nothing of the ended level stands between the menu's buttons.
+        Assert.DoesNotContain(game.Manager.listDynamicKnifeControl, k => k.GameObject.ActiveInHierarchy);
     }
 }
