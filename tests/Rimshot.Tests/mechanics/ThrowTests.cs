@@ -234,11 +234,15 @@ public class ThrowTests
     [Fact]
     public void TheScreenshotReadsBackAsATextureOrNothingWhenThereIsNone()
     {
-        using GameHost game = EmptyRimGame();
+        using var game = new GameHost(host: new HostOptions { Capture = new PlaceholderCapture() });
         game.Boot();
         Assert.Null(game.Manager.LoadedScrenshot());
-        File.WriteAllBytes(ShareService.Instance!.ScreenshotPath, Png.Encode(new Texture2D(8, 4)));
+        ShareService.Instance!.CreateScreenshot();
         Texture2D? shot = game.Manager.LoadedScrenshot();
-        Assert.Equal((8, 4), (shot!.Width, shot.Height));
+        Assert.Equal((Screen.Width / 4, Screen.Height / 4), (shot!.Width, shot.Height));
+
+        // Written in this level but broken on disk: no picture rather than a wrong one.
+        File.WriteAllBytes(ShareService.Instance.ScreenshotPath, [1, 2, 3]);
+        Assert.Null(game.Manager.LoadedScrenshot());
     }
 }
