@@ -13,7 +13,7 @@ internal sealed class WorldArt
     public WorldArt()
     {
         Target = World(PaintTarget("target", Palette.WoodLight, Palette.WoodMid, Palette.WoodDark));
-        Pieces = PaintPieces();
+        Pieces = PaintPieces("piece", Palette.WoodLight, Palette.WoodMid, Palette.WoodDark);
         Obstacle = World(PaintObstacle(), 0.5f, 0.08f);
         Apple = World(PaintApple(), 0.5f, 0.05f);
         AppleHalf = World(PaintAppleHalf());
@@ -108,14 +108,15 @@ internal sealed class WorldArt
         p.FillRoundedRect(12, 74, 16, 44, 8, Color.White);
     });
 
-    private Sprite[] PaintPieces()
+    /// <summary>The four quarters a target of these colours breaks into.</summary>
+    public static Sprite[] PaintPieces(string name, Color light, Color mid, Color dark)
     {
         var pieces = new Sprite[4];
         int size = (int)(TargetRadius * WorldPixelsPerUnit) + 12;
         for (int q = 0; q < 4; q++)
         {
             int quarter = q;
-            Texture2D t = Paint(size, size, $"piece{q}", (p, w, h) =>
+            Texture2D t = Paint(size, size, name + q, (p, w, h) =>
             {
                 // Quarter q covers the corner of the disc whose centre is the texture corner it touches.
                 float cx = quarter is 0 or 3 ? w - 6f : 6f;
@@ -130,8 +131,8 @@ internal sealed class WorldArt
                     wedge[i + 1] = P(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r));
                 }
 
-                p.FillPolygon(wedge, Brush.Radial(P(cx, cy), r, Palette.WoodLight, Palette.WoodMid));
-                p.StrokePolygon(wedge, 6f, Palette.WoodDark);
+                p.FillPolygon(wedge, Brush.Radial(P(cx, cy), r, light, mid));
+                p.StrokePolygon(wedge, 6f, dark);
             });
             // The pivot sits a little way into the wedge, where the piece object stands, so the push from
             // the target's centre sends each piece off in its own direction.
