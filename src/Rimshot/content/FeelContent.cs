@@ -71,6 +71,7 @@ internal static class FeelContent
         ProgressStrip strip = node.AddComponent<ProgressStrip>();
         strip.bosses = content.Levels.Bosses;
         strip.rowY = StripY;
+        strip.bossRowY = StripY - 40f;
         strip.marks = new Image[Math.Max(1, LongestStretch(content.Levels.Bosses))];
         for (int i = 0; i < strip.marks.Length; i++)
         {

@@ -19,6 +19,9 @@ public sealed class ProgressStrip : Script
     internal float centreX = Screen.Width / 2f;
     internal float rowY;
 
+    /// <summary>In a boss fight the boss's name banner holds the top, so the strip stands lower.</summary>
+    internal float bossRowY;
+
     /// <summary>What the strip shows now.</summary>
     public ProgressMarks Shown { get; private set; } = ProgressMarks.None;
 
@@ -30,6 +33,7 @@ public sealed class ProgressStrip : Script
         bool bossLevel = GameManager.Instance?.IsBossState ?? false;
         ProgressMarks shown = ProgressMarks.For(level, bossLevel, bosses);
         Shown = shown;
+        float y = bossLevel ? bossRowY : rowY;
 
         // More levels than marks can only come from a catalogue changed after the strip was built: show the last ones.
         int count = Math.Min(shown.LevelCount, marks.Length);
@@ -46,7 +50,7 @@ public sealed class ProgressStrip : Script
             }
 
             int index = i + skipped;
-            mark.Transform.Position = new Vector3(left + (i * Spacing), rowY, 0f);
+            mark.Transform.Position = new Vector3(left + (i * Spacing), y, 0f);
             bool lit = index == shown.Lit;
             mark.Transform.LocalScale = Vector3.One * (lit ? 1.35f : 1f);
             mark.Color = lit ? Palette.Gold : index < shown.Lit ? Palette.Cream.WithAlpha(0.85f) : Palette.Cream.WithAlpha(0.25f);
@@ -61,7 +65,7 @@ public sealed class ProgressStrip : Script
         }
 
         boss.GameObject.SetActive(true);
-        boss.Transform.Position = new Vector3(left + (count * Spacing) + 8f, rowY, 0f);
+        boss.Transform.Position = new Vector3(left + (count * Spacing) + 8f, y, 0f);
         boss.Transform.LocalScale = Vector3.One * (shown.BossLit ? 1.25f : 1f);
         boss.Color = shown.BossLit ? Palette.Accent : Palette.Cream.WithAlpha(0.6f);
     }
