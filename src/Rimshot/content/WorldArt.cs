@@ -81,10 +81,7 @@ internal sealed class WorldArt
             float cx = w / 2f;
             float bw = w * bladeWidth;
             float bladeBottom = h * 0.56f;
-            ReadOnlySpan<Vector2> bladeShape =
-            [
-                P(cx, 4f), P(cx + (bw / 2f), h * 0.16f), P(cx + (bw / 2f), bladeBottom), P(cx - (bw / 2f), bladeBottom), P(cx - (bw / 2f), h * 0.16f),
-            ];
+            Vector2[] bladeShape = KnifeShapes.Blade(name, w, h, bladeWidth, bladeBottom);
             p.FillPolygon(bladeShape, Brush.Horizontal(cx - (bw / 2f), blade, cx + (bw / 2f), bladeShade));
             p.Line(cx, h * 0.1f, cx, bladeBottom - 6f, 3f, Color.White.WithAlpha(0.55f));
             p.FillRoundedRect(6f, bladeBottom - 4f, w - 12f, 22f, 10f, guard);
