@@ -37,7 +37,7 @@ internal static class ShopEntries
 
             // After the picture: the game takes the chosen knife's picture from the first child.
             GameObject label = GameObject.Create("Name", entry.Transform);
-            label.Transform.LocalPosition = new Vector3(0f, -(CellSize.Y / 2f) + 22f, 0f);
+            label.Transform.LocalPosition = new Vector3(0f, -(CellSize.Y / 2f) + 16f, 0f);
             Text name = label.AddComponent<Text>();
             name.Value = knives[i].Name;
             name.Size = new Vector2(CellSize.X - 16f, 20f);

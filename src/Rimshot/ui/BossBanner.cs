@@ -7,7 +7,7 @@ namespace Rimshot;
 /// When a boss is beaten: a banner with its name over "BOSS DEFEATED", a fanfare, and the apples won in
 /// the fight flying to the counter, which comes back for the moment.
 /// </summary>
-public sealed class BossBanner : Script
+public sealed class BossBanner : StateListener
 {
     private const float PopTime = 0.25f;
 
@@ -16,22 +16,7 @@ public sealed class BossBanner : Script
     internal Text? nameLabel;
     internal GameObject? coinUI;
 
-    private Action<GameState>? listener;
     private float popLeft;
-
-    protected override void OnEnable()
-    {
-        listener ??= GameManager_GameStateChanged;
-        GameManager.GameStateChanged += listener;
-    }
-
-    protected override void OnDisable()
-    {
-        if (listener is not null)
-        {
-            GameManager.GameStateChanged -= listener;
-        }
-    }
 
     protected override void Update()
     {
@@ -48,7 +33,7 @@ public sealed class BossBanner : Script
         banner.Transform.LocalScale = Vector3.One * s;
     }
 
-    private void GameManager_GameStateChanged(GameState state)
+    protected override void GameManager_GameStateChanged(GameState state)
     {
         if (state != GameState.FinishState || GameManager.Instance?.IsBossState != true || banner is null)
         {

@@ -6,7 +6,7 @@ namespace Rimshot;
 /// Marks the result screen with "NEW BEST" when the game just lost went further than the best level
 /// known when that game began. A first game has no best to beat, so it is never marked.
 /// </summary>
-public sealed class NewBestWatch : Script
+public sealed class NewBestWatch : StateListener
 {
     /// <summary>The best level when the running game began; it outlives the reload of every level.</summary>
     private static int bestBefore;
@@ -16,29 +16,13 @@ public sealed class NewBestWatch : Script
     // Set by the scene.
     internal GameObject? mark;
 
-    private Action<GameState>? listener;
-
     /// <summary>The mark is up on the result screen.</summary>
     public bool IsMarked => mark is not null && mark.ActiveSelf;
-
-    protected override void OnEnable()
-    {
-        listener ??= GameManager_GameStateChanged;
-        GameManager.GameStateChanged += listener;
-    }
-
-    protected override void OnDisable()
-    {
-        if (listener is not null)
-        {
-            GameManager.GameStateChanged -= listener;
-        }
-    }
 
     /// <summary>Whether a game that reached <paramref name="level"/> beat the best it started with.</summary>
     public static bool IsNewBest(int level, int bestAtStart) => bestAtStart > 0 && level > bestAtStart;
 
-    private void GameManager_GameStateChanged(GameState state)
+    protected override void GameManager_GameStateChanged(GameState state)
     {
         if (LevelCounter.Instance is not LevelCounter counter)
         {
