@@ -48,6 +48,8 @@ public sealed class BossBanner : StateListener
         banner.SetActive(true);
         popLeft = PopTime;
         FeelSounds.Play(FeelSounds.BossDefeated);
+        // The fight's own name ribbon gives way to the banner, and the counter it covered comes back.
+        UIManager.Instance?.bossFightUI?.SetActive(false);
         coinUI?.SetActive(true);
         if (FeelEffects.Instance is FeelEffects feel)
         {

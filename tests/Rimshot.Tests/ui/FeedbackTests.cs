@@ -74,6 +74,35 @@ public class FeedbackTests
         Assert.Contains(game.Host.Audio.Calls, c => c.Clip == "clink");
     }
 
+    [Fact]
+    public void FramesWithFeedbackRunningAllocateNothing()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+        FeelEffects feel = FeelEffects.Instance!;
+        feel.KnifeLanded(false);
+        feel.ThrowFailed();
+        feel.ApplePopped(new Vector2(0.5f, 2f));
+        feel.FlyApples(new Vector2(360f, 780f), 3);
+        game.Host.Step();
+        var sink = new RecordingSink();
+        SceneRenderer.Render(game.Host.Engine, sink);
+        long allocated = 0;
+
+        // Short of the first copy's arrival, whose sound the test's audio output records.
+        for (int frame = 0; frame < 20; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            SceneRenderer.Render(game.Host.Engine, sink);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.True(Camera.Main!.GetComponent<CameraShake>()!.IsShaking || feel.flyingApples[0].Enabled);
+        Assert.Equal(0, allocated);
+    }
+
     private static (float Moved, bool Flashed) Watch(GameHost game, CameraShake shake, FeelEffects feel, int frames, Action act)
     {
         act();
