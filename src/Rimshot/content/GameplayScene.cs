@@ -15,7 +15,7 @@ internal static class GameplayScene
     public static void Build(GameContent content, Theme theme)
     {
         content.EnsureServices();
-        BuildCameraAndSky(content, theme);
+        SpriteRenderer sky = BuildCameraAndSky(content, theme);
 
         TargetController target = BuildTarget(content);
         GameObject?[] ants = BuildAnts(content);
@@ -50,6 +50,7 @@ internal static class GameplayScene
         manager.knifeDisableColor = new Color(1f, 1f, 1f, 0.22f);
         manager.knifeEnableColor = Color.White;
 
+        FeelContent.Build(content, hud, target, sky);
         AdsContent.Build(content);
         SideModeContent.AddProps(content, theme);
         if (content.Options.StartPlaying)
@@ -58,8 +59,8 @@ internal static class GameplayScene
         }
     }
 
-    /// <summary>The main camera (ten world units tall) and the sky behind everything, in the scene's look.</summary>
-    public static void BuildCameraAndSky(GameContent content, Theme theme)
+    /// <summary>The main camera (ten world units tall) and the sky behind everything, in the scene's look; the sky is returned.</summary>
+    public static SpriteRenderer BuildCameraAndSky(GameContent content, Theme theme)
     {
         GameObject cameraObject = GameObject.Create("Main Camera");
         cameraObject.Tag = "MainCamera";
@@ -69,9 +70,12 @@ internal static class GameplayScene
         camera.Background = theme.SkyBottom;
 
         SpriteRenderer sky = GameObject.Create("Background").AddComponent<SpriteRenderer>();
-        sky.Sprite = content.Art.Background;
-        sky.Color = theme.Tint;
+        // A themed scene has a sky painted for it; the others tint the ordinary one.
+        Sprite? own = SkyArt.ForScene(theme.Name);
+        sky.Sprite = own ?? content.Art.Background;
+        sky.Color = own is null ? theme.Tint : Color.White;
         sky.SortingOrder = -10;
+        return sky;
     }
 
     private static TargetController BuildTarget(GameContent content)

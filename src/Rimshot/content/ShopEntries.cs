@@ -34,6 +34,16 @@ internal static class ShopEntries
             knife.Size = new Vector2(38f, 152f);
             knife.BlocksPointer = false;
             picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, -30f);
+
+            // After the picture: the game takes the chosen knife's picture from the first child.
+            GameObject label = GameObject.Create("Name", entry.Transform);
+            label.Transform.LocalPosition = new Vector3(0f, -(CellSize.Y / 2f) + 16f, 0f);
+            Text name = label.AddComponent<Text>();
+            name.Value = knives[i].Name;
+            name.Size = new Vector2(CellSize.X - 16f, 20f);
+            name.FontSize = 20f;
+            name.Bold = true;
+            name.Color = Palette.Cream;
             entries.Add(entry);
         }
 

@@ -13,7 +13,7 @@ internal sealed class WorldArt
     public WorldArt()
     {
         Target = World(PaintTarget("target", Palette.WoodLight, Palette.WoodMid, Palette.WoodDark));
-        Pieces = PaintPieces();
+        Pieces = PaintPieces("piece", Palette.WoodLight, Palette.WoodMid, Palette.WoodDark);
         Obstacle = World(PaintObstacle(), 0.5f, 0.08f);
         Apple = World(PaintApple(), 0.5f, 0.05f);
         AppleHalf = World(PaintAppleHalf());
@@ -81,10 +81,7 @@ internal sealed class WorldArt
             float cx = w / 2f;
             float bw = w * bladeWidth;
             float bladeBottom = h * 0.56f;
-            ReadOnlySpan<Vector2> bladeShape =
-            [
-                P(cx, 4f), P(cx + (bw / 2f), h * 0.16f), P(cx + (bw / 2f), bladeBottom), P(cx - (bw / 2f), bladeBottom), P(cx - (bw / 2f), h * 0.16f),
-            ];
+            Vector2[] bladeShape = KnifeShapes.Blade(name, w, h, bladeWidth, bladeBottom);
             p.FillPolygon(bladeShape, Brush.Horizontal(cx - (bw / 2f), blade, cx + (bw / 2f), bladeShade));
             p.Line(cx, h * 0.1f, cx, bladeBottom - 6f, 3f, Color.White.WithAlpha(0.55f));
             p.FillRoundedRect(6f, bladeBottom - 4f, w - 12f, 22f, 10f, guard);
@@ -108,14 +105,15 @@ internal sealed class WorldArt
         p.FillRoundedRect(12, 74, 16, 44, 8, Color.White);
     });
 
-    private Sprite[] PaintPieces()
+    /// <summary>The four quarters a target of these colours breaks into.</summary>
+    public static Sprite[] PaintPieces(string name, Color light, Color mid, Color dark)
     {
         var pieces = new Sprite[4];
         int size = (int)(TargetRadius * WorldPixelsPerUnit) + 12;
         for (int q = 0; q < 4; q++)
         {
             int quarter = q;
-            Texture2D t = Paint(size, size, $"piece{q}", (p, w, h) =>
+            Texture2D t = Paint(size, size, name + q, (p, w, h) =>
             {
                 // Quarter q covers the corner of the disc whose centre is the texture corner it touches.
                 float cx = quarter is 0 or 3 ? w - 6f : 6f;
@@ -130,8 +128,8 @@ internal sealed class WorldArt
                     wedge[i + 1] = P(cx + (MathF.Cos(a) * r), cy + (MathF.Sin(a) * r));
                 }
 
-                p.FillPolygon(wedge, Brush.Radial(P(cx, cy), r, Palette.WoodLight, Palette.WoodMid));
-                p.StrokePolygon(wedge, 6f, Palette.WoodDark);
+                p.FillPolygon(wedge, Brush.Radial(P(cx, cy), r, light, mid));
+                p.StrokePolygon(wedge, 6f, dark);
             });
             // The pivot sits a little way into the wedge, where the piece object stands, so the push from
             // the target's centre sends each piece off in its own direction.

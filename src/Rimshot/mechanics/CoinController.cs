@@ -39,6 +39,7 @@ public sealed class CoinController : StuckToTarget
         SoundPlayer? sounds = SoundPlayer.Instance;
         sounds?.PlaySound(sounds.hitCoin, true, 1f);
         CoinWallet.Instance?.AddCoins(1);
+        FeelEffects.Instance?.ApplePopped(Transform.Position2D);
         Hide();
         if (deathParticles is not null)
         {

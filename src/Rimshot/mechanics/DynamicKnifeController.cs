@@ -161,6 +161,7 @@ public sealed class DynamicKnifeController : Script
         ShareService.Instance?.CreateScreenshot();
         SoundPlayer? sounds = SoundPlayer.Instance;
         sounds?.PlaySound(sounds.gameOver, true, 1f);
+        FeelEffects.Instance?.ThrowFailed();
         if (boxCollider is not null)
         {
             boxCollider.Enabled = false;
@@ -244,6 +245,7 @@ public sealed class DynamicKnifeController : Script
         Invoke(nameof(wait2), 3f);
         GameManager? session = GameManager.Instance;
         session?.PlayHitTargetParticle(p);
+        FeelEffects.Instance?.KnifeLanded(session?.IsOutOfKnifeCount() == true);
         if (session is null)
         {
             return;

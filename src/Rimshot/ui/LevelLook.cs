@@ -1,0 +1,44 @@
+using Rimshot.Platform;
+
+namespace Rimshot;
+
+/// <summary>
+/// Dresses the level once it is chosen: an ordinary target takes the material of its band of levels, and a
+/// boss fight gets the boss's own sky.
+/// </summary>
+public sealed class LevelLook : Script
+{
+    // Set by the scene.
+    internal TargetController? target;
+    internal SpriteRenderer? sky;
+
+    // After the session's own start, which chooses the level: this object is created after it.
+    protected override void Start()
+    {
+        if (target?.SpriteRenderer is not SpriteRenderer disc)
+        {
+            return;
+        }
+
+        if (GameManager.Instance?.IsBossState == true)
+        {
+            if (sky is not null && disc.Sprite is Sprite boss)
+            {
+                sky.Sprite = SkyArt.ForBoss(boss.Name);
+                sky.Color = Color.White;
+            }
+
+            return;
+        }
+
+        TargetLook look = TargetLooks.ForLevel(LevelCounter.Instance?.CurrentState ?? 1);
+        disc.Sprite = look.Disc;
+        for (int i = 0; i < target.brokenPieces.Length && i < look.Pieces.Length; i++)
+        {
+            if (target.brokenPieces[i].GetComponent<SpriteRenderer>() is SpriteRenderer piece)
+            {
+                piece.Sprite = look.Pieces[i];
+            }
+        }
+    }
+}
