@@ -56,7 +56,7 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(LaunchOptions options, Action<Engine> setup)
     {
-        string dataDir = options.DataDir ?? EngineOptions.DefaultDataPath();
+        string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
         GameWindow? window = GameWindow.Open(options.Fullscreen);
@@ -141,7 +141,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Screenshot is { } shot && !capture.CaptureTo(shot))
         {
             Console.Error.WriteLine($"Rimshot: could not write the screenshot {shot}");
-            return ExitCodes.Failed;
+            return ExitCodes.ScreenshotNotWritten;
         }
 
         return ExitCodes.Ok;
