@@ -69,13 +69,20 @@ internal sealed class DesktopHost : IDisposable
 
         using (window)
         {
-            using var host = new DesktopHost(options, dataDir, log, window);
             string stage = "start";
             try
             {
+                using var host = new DesktopHost(options, dataDir, log, window);
                 setup(host.engine);
                 stage = "run";
                 return host.Loop();
+            }
+            catch (DataFolderException e)
+            {
+                // The folder was usable a moment ago; it is reported the same way as at the start.
+                Console.Error.WriteLine($"Rimshot cannot start: {e.Message}");
+                log.Error(e.Message);
+                return ExitCodes.DataFolder;
             }
             catch (Exception e)
             {

@@ -17,8 +17,10 @@ internal static class XHandshake
     private delegate int CloseDisplay(IntPtr display);
 
     /// <param name="reason">Why the display could not be opened; empty when it could.</param>
-    public static bool Opens(string display, string library, out string reason)
+    /// <param name="timeout">How long to wait for the server; null is <see cref="Timeout"/>.</param>
+    public static bool Opens(string display, string library, out string reason, TimeSpan? timeout = null)
     {
+        TimeSpan wait = timeout ?? Timeout;
         if (!NativeLibrary.TryLoad(library, out IntPtr handle))
         {
             reason = $"{library} could not be loaded";
@@ -36,9 +38,9 @@ internal static class XHandshake
 
         // On its own thread: a handshake that never ends is left behind and the process exits anyway.
         var attempt = Task.Factory.StartNew(() => Handshake(openDisplay, closeDisplay, display), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (!attempt.Wait(Timeout))
+        if (!attempt.Wait(wait))
         {
-            reason = $"the X server at {display} did not complete the handshake within {Timeout.TotalSeconds:0} seconds";
+            reason = $"the X server at {display} did not complete the handshake within {wait.TotalSeconds:0.#} seconds";
             return false;
         }
 
