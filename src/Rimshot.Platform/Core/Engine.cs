@@ -22,6 +22,9 @@ public sealed class EngineOptions
     public IAudioBackend? Audio { get; init; }
 
     public bool InternetReachable { get; init; } = true;
+
+    /// <summary>The user's data folder for the game, not created yet (see <see cref="DataFolders.Default"/>).</summary>
+    public static string DefaultDataPath() => DataFolders.Default();
 }
 
 /// <summary>

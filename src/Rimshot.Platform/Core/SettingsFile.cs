@@ -24,6 +24,16 @@ internal static class SettingsFile
             return null;
         }
 
+        // A link reports its own size; what matters is what it leads to.
+        if (info.LinkTarget is not null)
+        {
+            info = File.ResolveLinkTarget(path, true) is { } target ? new FileInfo(target.FullName) : info;
+            if (!info.Exists)
+            {
+                throw new InvalidDataException("it is a link to nothing readable");
+            }
+        }
+
         // Pipes, devices and sockets report no size; opening a pipe would wait for a writer forever and a
         // device may never end, so only a file with contents is opened.
         if (info.Length == 0)

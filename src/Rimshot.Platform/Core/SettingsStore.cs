@@ -80,74 +80,15 @@ public sealed class SettingsStore
         };
     }
 
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        if (!values.TryGetValue(key, out object? v))
-        {
-            return defaultValue;
-        }
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a 32-bit integer");
 
-        if (v is int i)
-        {
-            return i;
-        }
-
-        Misread(key, "a 32-bit integer");
-        return defaultValue;
-    }
-
-    public string GetString(string key, string defaultValue = "")
-    {
-        if (!values.TryGetValue(key, out object? v))
-        {
-            return defaultValue;
-        }
-
-        if (v is string s)
-        {
-            return s;
-        }
-
-        Misread(key, "a text");
-        return defaultValue;
-    }
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void SetInt(string key, int value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out object? old))
-        {
-            if (old is int i && i == value)
-            {
-                return;
-            }
+    public void SetInt(string key, int value) => Set(key, value);
 
-            Replacing(old is int);
-        }
-
-        values[key] = value;
-        IsDirty = true;
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        value ??= string.Empty;
-        if (values.TryGetValue(key, out object? old))
-        {
-            if (old is string s && s == value)
-            {
-                return;
-            }
-
-            Replacing(old is string);
-        }
-
-        values[key] = value;
-        IsDirty = true;
-    }
+    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
     public void DeleteKey(string key)
     {
@@ -243,6 +184,40 @@ public sealed class SettingsStore
         }
 
         return buffer.ToArray();
+    }
+
+    private T Get<T>(string key, T defaultValue, string wanted)
+    {
+        if (!values.TryGetValue(key, out object? v))
+        {
+            return defaultValue;
+        }
+
+        if (v is T value)
+        {
+            return value;
+        }
+
+        Misread(key, wanted);
+        return defaultValue;
+    }
+
+    private void Set<T>(string key, T value)
+        where T : notnull
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out object? old))
+        {
+            if (old is T same && EqualityComparer<T>.Default.Equals(same, value))
+            {
+                return;
+            }
+
+            Replacing(old is T);
+        }
+
+        values[key] = value;
+        IsDirty = true;
     }
 
     private static void TryDelete(string path)

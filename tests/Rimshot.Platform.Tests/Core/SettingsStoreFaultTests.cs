@@ -13,6 +13,7 @@ public class SettingsStoreFaultTests
 
         // Reading it never ends: the game would fill memory until killed.
         { "a link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "a link to a pipe", path => File.CreateSymbolicLink(path, MakeFifoBeside(path)) },
         { "a folder", path => File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "inside"), "x") },
         { "a file far larger than any save", path => SparseFile(path, SettingsFile.MaxBytes + 1) },
     };
@@ -156,6 +157,13 @@ public class SettingsStoreFaultTests
     {
         using var stream = new FileStream(path, FileMode.CreateNew);
         stream.SetLength(length);
+    }
+
+    private static string MakeFifoBeside(string path)
+    {
+        string pipe = path + "-pipe";
+        MakeFifo(pipe);
+        return pipe;
     }
 
     private static void MakeFifo(string path)
