@@ -98,6 +98,7 @@ internal sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         engine.Dispose();
+        input.Dispose();
         audio.Dispose();
         capture.Dispose();
         sink.Dispose();
@@ -109,6 +110,9 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             frames++;
+
+            // The window polled its events at the end of the last frame (or just above, minimised).
+            input.Poll();
             if (engine.TargetFrameRate != frameRate)
             {
                 frameRate = engine.TargetFrameRate;
@@ -125,7 +129,7 @@ internal sealed class DesktopHost : IDisposable
                 continue;
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (input.WasPressed(Key.F11))
             {
                 window.ToggleFullscreen();
             }
@@ -140,6 +144,10 @@ internal sealed class DesktopHost : IDisposable
             {
                 input.Report(engine.Input, box);
                 engine.Tick(Raylib.GetFrameTime());
+            }
+            else
+            {
+                input.Forget();
             }
 
             Draw(box);

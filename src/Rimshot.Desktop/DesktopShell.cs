@@ -15,7 +15,7 @@ internal sealed class DesktopShell : ISystemShell
         opener = new ProcessShell(log);
     }
 
-    public void Open(string target) => opener.Open(target);
+    public bool Open(string target) => opener.Open(target);
 
     public void SetClipboard(string text)
     {

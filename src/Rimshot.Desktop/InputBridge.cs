@@ -7,12 +7,31 @@ namespace Rimshot.Desktop;
 /// <summary>
 /// Hands the window's mouse and keyboard to the engine once per frame, positions in picture pixels.
 /// On the desktop the windowing layer reports a touch as the left button, so the mouse covers both.
+/// Every press counts, even one let go again before the next frame: keys come from the window's key
+/// queue, the left button from the X server's raw button events where there are any (see
+/// <see cref="X11RawButtons"/>), otherwise from its state. Each input the game reads is one row of an
+/// <see cref="EdgeTable"/>; a new key is one more entry in <see cref="BuildKeyMap"/>.
 /// </summary>
-internal sealed class InputBridge
+internal sealed class InputBridge : IDisposable
 {
+    /// <summary>Row of the pointer in the table; row k (k ≥ 1) is engine key k.</summary>
+    private const int PointerRow = 0;
+
     private static readonly KeyboardKey[] Keys = BuildKeyMap();
 
+    private readonly EdgeTable edges = new(Keys.Length);
+    private readonly int[] queued = new int[Keys.Length];
+    private readonly X11RawButtons? raw;
+
     private bool swallowPointer;
+
+    public InputBridge(bool rawButtons = true)
+    {
+        raw = rawButtons ? X11RawButtons.Open() : null;
+    }
+
+    /// <summary>Whether the left button's presses are counted one by one (else only its state is seen).</summary>
+    public bool CountsEveryClick => raw is not null;
 
     /// <summary>
     /// The press that brings a paused window back is the player's way of saying "continue", not a
@@ -20,12 +39,49 @@ internal sealed class InputBridge
     /// </summary>
     public void SwallowCurrentPress() => swallowPointer = true;
 
+    /// <summary>Reads what the window's last event poll brought; call after every poll (once a frame is enough).</summary>
+    public void Poll()
+    {
+        Array.Clear(queued);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            int row = Array.IndexOf(Keys, (KeyboardKey)code, 1);
+            if (row > 0)
+            {
+                queued[row]++;
+            }
+        }
+
+        for (int k = 1; k < Keys.Length; k++)
+        {
+            edges.Poll(k, Raylib.IsKeyDown(Keys[k]), queued[k]);
+        }
+
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (raw is null)
+        {
+            edges.Poll(PointerRow, held);
+            return;
+        }
+
+        // Raw events are for the whole screen: a press counts only with the pointer on our window.
+        (int presses, int releases) = raw.Read();
+        edges.Poll(PointerRow, held, Raylib.IsCursorOnScreen() || held ? presses : 0, releases);
+    }
+
+    /// <summary>Whether a key was pressed since the last report, without taking the press from the game.</summary>
+    public bool WasPressed(Key key) => edges.Peek((int)key);
+
+    /// <summary>Drops the presses kept so far, for time in which the game does not run.</summary>
+    public void Forget() => edges.ClearAll();
+
     public void Report(InputState input, in Letterbox letterbox)
     {
         Vector2 pointer = letterbox.ToPicture(Raylib.GetMousePosition());
-        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool down = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        bool up = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        Edge button = edges.Take(PointerRow);
+        bool held = button.Held;
+        bool down = button.Pressed;
+        bool up = button.Released;
         if (swallowPointer)
         {
             swallowPointer = held || down;
@@ -33,20 +89,21 @@ internal sealed class InputBridge
         }
 
         input.ReportPointer(pointer, down, up, held);
-
-        // Space throws like a tap but is no click: the pointer goes down where it already is and never
-        // comes up from it, so a button under the mouse sees no press and release.
-        if (Raylib.IsKeyPressed(KeyboardKey.Space))
-        {
-            input.ReportPointer(pointer, true, false, held);
-        }
-
         for (int k = 1; k < Keys.Length; k++)
         {
-            KeyboardKey key = Keys[k];
-            input.ReportKey((Key)k, Raylib.IsKeyPressed(key), Raylib.IsKeyDown(key));
+            Edge key = edges.Take(k);
+            input.ReportKey((Key)k, key.Pressed, key.Held);
+
+            // Space throws like a tap but is no click: the pointer goes down where it already is and
+            // never comes up from it, so a button under the mouse sees no press and release.
+            if (k == (int)Key.Space && key.Pressed)
+            {
+                input.ReportPointer(pointer, true, false, held);
+            }
         }
     }
+
+    public void Dispose() => raw?.Dispose();
 
     /// <summary>The window key for each engine key, indexed by the engine key's number.</summary>
     internal static KeyboardKey[] BuildKeyMap()

@@ -6,7 +6,8 @@ namespace Rimshot.Platform;
 public interface ISystemShell
 {
     /// <summary>Hands an address or a file path to the system's opener as one argument.</summary>
-    void Open(string target);
+    /// <returns>False when the opener is missing or reported that it could not open the target.</returns>
+    bool Open(string target);
 
     void SetClipboard(string text);
 }
@@ -18,7 +19,11 @@ public sealed class ProcessShell : ISystemShell
 
     public ProcessShell(ILog log) => this.log = log;
 
-    public void Open(string target)
+    // An opener that fails (no handler for the file, no display) says so within moments; one that is
+    // still running after this is taken to have opened the target.
+    private static readonly TimeSpan OpenerVerdict = TimeSpan.FromSeconds(1);
+
+    public bool Open(string target)
     {
         try
         {
@@ -35,10 +40,24 @@ public sealed class ProcessShell : ISystemShell
             }
 
             using Process? p = Process.Start(start);
+            if (p is null)
+            {
+                // Shell-execute may hand the target to a program already running and give back no process.
+                return start.UseShellExecute;
+            }
+
+            if (!start.UseShellExecute && p.WaitForExit(OpenerVerdict) && p.ExitCode != 0)
+            {
+                log.Warn($"could not open {target}: {start.FileName} exited with {p.ExitCode}");
+                return false;
+            }
+
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             log.Warn($"could not open {target}: {e.Message}");
+            return false;
         }
     }
 
@@ -52,7 +71,14 @@ public sealed class RecordingShell : ISystemShell
 
     public string? Clipboard { get; private set; }
 
-    public void Open(string target) => Opened.Add(target);
+    /// <summary>What every open reports: false stands for a missing or failing opener.</summary>
+    public bool OpenSucceeds { get; set; } = true;
+
+    public bool Open(string target)
+    {
+        Opened.Add(target);
+        return OpenSucceeds;
+    }
 
     public void SetClipboard(string text) => Clipboard = text;
 }

@@ -10,6 +10,9 @@ public sealed partial class Rigidbody2D
 {
     private const float MinimumMass = 1e-4f;
 
+    /// <summary>Radius of the disc whose inertia a body without solid colliders is given, in world units.</summary>
+    private const float FallbackSpinRadius = 0.5f;
+
     private bool typePending;
     private bool massPending;
     private bool velocityPending;
@@ -223,6 +226,14 @@ public sealed partial class Rigidbody2D
         {
             body.ResetMassData();
             body.Mass = mass;
+        }
+
+        // Fixtures give a body its inertia; one whose colliders are all off, absent or flat (edges) would
+        // have none, and the library would then ignore every turn given to it. Such a body spins as a
+        // small disc of its mass would.
+        if (!(body.Inertia > 0f))
+        {
+            body.Inertia = 0.5f * mass * FallbackSpinRadius * FallbackSpinRadius;
         }
     }
 

@@ -23,9 +23,10 @@ public sealed class LevelCounter : GameService<LevelCounter>
         IsNewHighest = false;
     }
 
+    /// <summary>Moves the level on; a game that reached the largest level number stays there.</summary>
     public void AddState(int amount)
     {
-        CurrentState += amount;
+        CurrentState = (int)Math.Clamp((long)CurrentState + amount, int.MinValue, int.MaxValue);
         if (CurrentState > HighestState)
         {
             HighestState = CurrentState;

@@ -43,6 +43,9 @@ public sealed class ShareService : GameService<ShareService>
     /// <summary>The path of the last screenshot taken, or null before the first.</summary>
     public string? LastScreenshotPath { get; private set; }
 
+    /// <summary>How many screenshots this run has written; a reader compares it to tell a new one from an old file.</summary>
+    public int ScreenshotsWritten { get; private set; }
+
     /// <summary>The text that goes with a share: the share text, two spaces and the store link.</summary>
     public string ShareMessage => shareText + "  " + appUrl;
 
@@ -72,25 +75,35 @@ public sealed class ShareService : GameService<ShareService>
         if (!Application.CaptureScreenshot(path))
         {
             Debug.LogWarning($"no screenshot was written to {path}");
+            return;
         }
+
+        ScreenshotsWritten++;
     }
 
-    public void NativeShare()
+    /// <summary>Puts the share text on the clipboard and opens the screenshot.</summary>
+    /// <returns>Whether the screenshot was opened; when not, the clipboard is all the player has.</returns>
+    public bool NativeShare()
     {
         ISystemShell shell = Engine.Current.Shell;
         shell.SetClipboard(ShareMessage);
         Debug.Log($"{shareSubject}: the share text is on the clipboard");
 
         string path = ScreenshotPath;
-        if (File.Exists(path))
-        {
-            shell.Open(path);
-            Debug.Log($"{shareSubject}: opened the screenshot {path}");
-        }
-        else
+        if (!File.Exists(path))
         {
             Debug.Log($"{shareSubject}: there is no screenshot to show yet");
+            return false;
         }
+
+        if (!shell.Open(path))
+        {
+            Debug.LogWarning($"{shareSubject}: the screenshot {path} could not be opened; only the text was shared");
+            return false;
+        }
+
+        Debug.Log($"{shareSubject}: opened the screenshot {path}");
+        return true;
     }
 
     /// <summary>Opens the feed dialog in the browser; a feed address that is not http or https is refused.</summary>

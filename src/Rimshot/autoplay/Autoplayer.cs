@@ -75,7 +75,7 @@ public sealed class Autoplayer
 
         switch (session.GameState)
         {
-            case GameState.Prepare when !GameManager.IsRestart && shown >= 70 && shown % 30 == 10:
+            case GameState.Prepare when UIManager.OpensOnMenu && shown >= 70 && shown % 30 == 10:
                 // The start menu: a moment to look at it, then play.
                 Press("PlayBtn");
                 break;

@@ -34,11 +34,22 @@ public sealed partial class GameManager
             Debug.LogWarning($"no boss is fought after level {testingBossState}; playing an ordinary level");
         }
 
+        if (counter.CurrentState == 0)
+        {
+            StartNewGame(counter);
+            return;
+        }
+
+        // Only a finished level moves the game on; any other start (back from the shop, a themed scene,
+        // a reload of the same scene) plays the level the player was on.
+        bool advance = levelEnded;
+        levelEnded = false;
         int marker = Settings.GetInt(BossState_PPK, 0);
-        if (counter.CurrentState == marker)
+        if (counter.CurrentState == marker && (advance || bossOnScreen))
         {
             if (FindBoss(marker) is BossStateConfig boss)
             {
+                bossOnScreen = true;
                 CreateBossState(boss);
                 return;
             }
@@ -46,7 +57,12 @@ public sealed partial class GameManager
             Debug.LogWarning($"the boss marker {marker} names no boss; playing an ordinary level");
         }
 
-        counter.AddState(counter.CurrentState != 0 ? 1 : Settings.GetInt(StateSavedPoint_PPK, 1));
+        bossOnScreen = false;
+        if (advance)
+        {
+            counter.AddState(1);
+        }
+
         BuildBand(counter.CurrentState);
     }
 

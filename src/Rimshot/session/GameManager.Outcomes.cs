@@ -8,6 +8,9 @@ public sealed partial class GameManager
 {
     private bool finished;
 
+    // Screenshots written before this level began belong to other levels.
+    private int screenshotsAtStart;
+
     public bool IsOutOfKnifeCount() => knifeCount == 0;
 
     public void FinishState()
@@ -29,6 +32,7 @@ public sealed partial class GameManager
 
         GameState = GameState.FinishState;
         IsRestart = true;
+        levelEnded = true;
         LevelCounter? counter = LevelCounter.Instance;
         if (testingNormalState == 0 && counter is not null && listSavedState.Contains(counter.CurrentState))
         {
@@ -122,10 +126,16 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>The screenshot of the failed throw as a texture, or null when there is none to read.</summary>
+    /// <summary>The screenshot of this level's failed throw as a texture, or null when there is none to read.</summary>
     public Texture2D? LoadedScrenshot()
     {
-        string? path = ShareService.Instance?.ScreenshotPath;
+        // The file on disk may be an older game's (a game over reached without a failed throw takes none).
+        if (ShareService.Instance is not ShareService share || share.ScreenshotsWritten == screenshotsAtStart)
+        {
+            return null;
+        }
+
+        string? path = share.ScreenshotPath;
         if (string.IsNullOrEmpty(path) || !File.Exists(path) || Application.ReadAllBytes(path) is not byte[] bytes)
         {
             return null;

@@ -37,6 +37,7 @@ public sealed partial class GameManager
             Settings.SetInt(BossState_PPK, listBossStateConfig[0].FinishedState);
         }
 
+        screenshotsAtStart = ShareService.Instance?.ScreenshotsWritten ?? 0;
         HandleState();
         disableTouch = true;
         StartRoutine(EnableTouch(1f));
@@ -126,7 +127,7 @@ public sealed partial class GameManager
             targetControl?.SetRenderers(false);
         }
 
-        if (IsRestart)
+        if (!UIManager.OpensOnMenu)
         {
             PlayingGame();
         }

@@ -191,5 +191,6 @@ public sealed partial class GameManager : Script
         GameStateChanged = NoListener;
         IsRestart = false;
         isPlayMusic = false;
+        ResetProgress();
     }
 }

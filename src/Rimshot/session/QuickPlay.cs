@@ -17,7 +17,7 @@ internal sealed class QuickPlay : Script
             return;
         }
 
-        if (session.GameState == GameState.Prepare && !GameManager.IsRestart)
+        if (session.GameState == GameState.Prepare && UIManager.OpensOnMenu)
         {
             session.PlayingGame();
         }

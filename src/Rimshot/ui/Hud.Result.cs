@@ -69,7 +69,8 @@ internal sealed partial class Hud
         offer.Bind(manager, nameof(UIManager.ReviveBtn));
         offer.Bind(manager, nameof(UIManager.RewardAdIssueContinue));
         CallsRewardedVideo(offer);
-        Label("ReviveCost", t, 360f, 352f, 600f, 30f, Palette.Cream.WithAlpha(0.85f), "Watch a video. Costs 30 apples");
+        manager.reviveBtn = offer;
+        manager.reviveCostTxt = Label("ReviveCost", t, 360f, 352f, 600f, 30f, Palette.Cream.WithAlpha(0.85f), UIManager.ReviveCostText);
         PillButton("SkipBtn", t, 360f, 250f, art.Skip, "NO THANKS", 30f, Palette.Cream).Bind(manager, nameof(UIManager.SkipBtn));
     }
 
@@ -78,7 +79,7 @@ internal sealed partial class Hud
     {
         Image card = Picture("AdPanel", canvas, ScreenCentre.X, ScreenCentre.Y, art.NoticeCard, blocks: true);
         GameObject panel = card.GameObject;
-        Label("Label", panel.Transform, ScreenCentre.X, ScreenCentre.Y, 560f, 38f, Palette.Cream, string.Empty, bold: true);
+        Label("Label", panel.Transform, ScreenCentre.X, ScreenCentre.Y, 520f, 30f, Palette.Cream, string.Empty, bold: true);
         panel.AddComponent<AdPanelHideScript>();
         panel.SetActive(false);
         return panel;

@@ -45,7 +45,7 @@ internal sealed partial class Hud
         // A level that ended fades the cover in and reloads; the new scene starts under a full cover and
         // fades it out as play starts. A fresh start only dims the world behind the menu, so reward coins
         // flying up behind it stay in sight.
-        manager.gameplayPanel = Cover("GameplayPanel", canvas, Palette.Ink.WithAlpha(GameManager.IsRestart ? 1f : 0.6f), blocks: false);
+        manager.gameplayPanel = Cover("GameplayPanel", canvas, Palette.Ink.WithAlpha(UIManager.OpensOnMenu ? 0.6f : 1f), blocks: false);
         GameObject knives = BuildPlayDisplay(manager, canvas, art, apple);
         GameObject overlay = Node("GameOverUI", canvas);
         manager.gameOverUI = overlay;

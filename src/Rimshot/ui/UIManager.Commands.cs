@@ -14,19 +14,12 @@ public sealed partial class UIManager
             Scenes.Load(Scenes.ActiveIndex);
         }
 
+        // The themed name is cleared first, so the start of play gets the interface's whole reaction.
+        Settings.SetString(SceneNameKey, string.Empty);
         GameManager.Instance?.PlayingGame();
         mainMenuPanel?.SetActive(false);
         gameplayUI?.SetActive(true);
         LoadGameOverInterstitial();
-        Settings.SetString(SceneNameKey, string.Empty);
-
-        // With a themed name still stored the play reaction did not run, and the game would go on under
-        // the cover without its level text: now that the name is cleared, it runs.
-        if (playingReactionSkipped && GameManager.Instance?.GameState == GameState.Playing)
-        {
-            playingReactionSkipped = false;
-            ShowPlayingUI();
-        }
     }
 
     public void RestartBtn(float delay)
@@ -47,9 +40,16 @@ public sealed partial class UIManager
         gameNameTxt?.GameObject.SetActive(true);
         playBtn?.SetActive(true);
         gameplayUI?.SetActive(false);
+        HideLevelKnives();
     }
 
-    public void NativeShareBtn() => ShareService.Instance?.NativeShare();
+    public void NativeShareBtn()
+    {
+        if (ShareService.Instance?.NativeShare() == false)
+        {
+            ShowNotice(ClipboardNotice);
+        }
+    }
 
     public void CharacterBtn() => GameManager.Instance?.LoadScene("Character", 0.5f);
 

@@ -11,6 +11,7 @@ public sealed partial class UIManager
     private IEnumerator<Wait> ShowReviveUI(float delay)
     {
         yield return Wait.Seconds(delay);
+        PrepareReviveOffer();
         reviveUI?.SetActive(true);
         StartRoutine(ReviveCountDown());
     }

@@ -76,15 +76,18 @@ public sealed partial class UIManager : Script
     private int shownRewardSeconds = int.MinValue;
     private Image? dailyRewardImage;
 
-    // A themed name still stored when play started kept the play reaction from running; the play command makes up for it.
-    private bool playingReactionSkipped;
-
     public static UIManager? Instance { get; private set; }
 
     /// <summary>This frame's press landed on the interface (a button, a panel), so it is not a throw.</summary>
     public static bool IsPointerOverInterface => Engine.IsRunning && Engine.Current.Ui.PointerDownBlocked;
 
     public bool IsWatchAdToContinue { get; private set; }
+
+    /// <summary>
+    /// The scene opens on its start menu and play waits for the play command: on the first entry of the
+    /// process, and whenever the player came from a themed scene through the challenge list.
+    /// </summary>
+    public static bool OpensOnMenu => !GameManager.IsRestart || Settings.GetString(SceneNameKey).Length != 0;
 
     protected override void Awake()
     {
@@ -126,7 +129,7 @@ public sealed partial class UIManager : Script
         }
 
         dailyRewardImage = dailyRewardBtn?.GetComponent<Image>();
-        if (GameManager.IsRestart)
+        if (!OpensOnMenu)
         {
             gameOverUI?.SetActive(false);
             reviveUI?.SetActive(false);
@@ -200,7 +203,6 @@ public sealed partial class UIManager : Script
 
         if (Settings.GetString(SceneNameKey).Length != 0)
         {
-            playingReactionSkipped |= obj == GameState.Playing;
             return;
         }
 

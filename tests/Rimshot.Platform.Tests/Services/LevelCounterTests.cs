@@ -51,4 +51,16 @@ public class LevelCounterTests
         Assert.Same(counter, LevelCounter.Instance);
         Assert.Equal(3, counter.CurrentState);
     }
+
+    [Fact]
+    public void TheLevelAndTheBestStayAtTheLargestNumberInsteadOfTurningNegative()
+    {
+        using var host = new HeadlessHost();
+        LevelCounter counter = ServiceScene.Boot<LevelCounter>(host, () => Settings.SetInt(LevelCounter.HighestStateKey, int.MaxValue - 1));
+        counter.AddState(int.MaxValue - 1);
+        counter.AddState(1);
+        counter.AddState(1);
+        Assert.Equal((int.MaxValue, int.MaxValue), (counter.CurrentState, counter.HighestState));
+        Assert.Equal(int.MaxValue, Settings.GetInt(LevelCounter.HighestStateKey));
+    }
 }

@@ -93,6 +93,22 @@ public class ShareServiceTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void NativeShareReportsWhatTheOpenerDid(bool opens)
+    {
+        using var host = new HeadlessHost(new HostOptions { Capture = new FileCapture() });
+        ShareService share = ServiceScene.Boot<ShareService>(host);
+        share.CreateScreenshot();
+        host.Shell.OpenSucceeds = opens;
+
+        Assert.Equal(opens, share.NativeShare());
+        Assert.Equal(opens, host.Log.RecentLines.Any(l => l.Contains("opened the screenshot", StringComparison.Ordinal)));
+        Assert.Equal(!opens, host.Log.RecentLines.Any(l => l.Contains("could not be opened", StringComparison.Ordinal)));
+        Assert.NotNull(host.Shell.Clipboard);
+    }
+
+    [Theory]
     [InlineData("../../elsewhere.png", "elsewhere.png")]
     [InlineData("shots/today.png", "today.png")]
     [InlineData("", "screenshot.png")]

@@ -103,6 +103,34 @@ public class ThrowTests
     }
 
     [Fact]
+    public void AFailedKnifeDropsFromWhereItStoppedSpinning()
+    {
+        using GameHost game = EmptyRimGame();
+        game.Boot();
+        game.Play();
+        Blocker(0f);
+        DynamicKnifeController knife = game.Manager.currentDynamicKnifeControl!;
+        game.Host.Tap();
+        Assert.True(game.Host.StepUntil(() => knife.GetComponent<Rigidbody2D>()!.BodyType == BodyType.Dynamic, 60));
+        Vector2 stopped = knife.Transform.Position2D;
+        float angle = knife.Transform.EulerAngles.Z;
+
+        int turns = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            game.Host.Step();
+            float now = knife.Transform.EulerAngles.Z;
+            turns += MathF.Abs(now - angle) > 1f ? 1 : 0;
+            angle = now;
+        }
+
+        Assert.True(knife.Transform.Position2D.Y < stopped.Y, "it falls");
+        Assert.True(MathF.Abs(knife.Transform.Position2D.X - stopped.X) < 0.01f, "with no push sideways");
+        Assert.True(turns >= 6, $"the angle changed in {turns} of 10 frames");
+        Assert.True(MathF.Abs(knife.GetComponent<Rigidbody2D>()!.AngularVelocity) > 90f);
+    }
+
+    [Fact]
     public void AFailedKnifeIsResetAndTheSameKnifeComesBackAfterARevive()
     {
         using GameHost game = EmptyRimGame();
@@ -206,11 +234,15 @@ public class ThrowTests
     [Fact]
     public void TheScreenshotReadsBackAsATextureOrNothingWhenThereIsNone()
     {
-        using GameHost game = EmptyRimGame();
+        using var game = new GameHost(host: new HostOptions { Capture = new PlaceholderCapture() });
         game.Boot();
         Assert.Null(game.Manager.LoadedScrenshot());
-        File.WriteAllBytes(ShareService.Instance!.ScreenshotPath, Png.Encode(new Texture2D(8, 4)));
+        ShareService.Instance!.CreateScreenshot();
         Texture2D? shot = game.Manager.LoadedScrenshot();
-        Assert.Equal((8, 4), (shot!.Width, shot.Height));
+        Assert.Equal((Screen.Width / 4, Screen.Height / 4), (shot!.Width, shot.Height));
+
+        // Written in this level but broken on disk: no picture rather than a wrong one.
+        File.WriteAllBytes(ShareService.Instance.ScreenshotPath, [1, 2, 3]);
+        Assert.Null(game.Manager.LoadedScrenshot());
     }
 }

@@ -131,16 +131,49 @@ public class PanelTests
         Assert.False(game.Shown("ShareImage"));
     }
 
-    [Fact]
-    public void TheResultShowsTheScreenshotOfTheFailedThrow()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void ShareTellsThePlayerTheTextIsOnTheClipboardWhenTheScreenshotDidNotOpen(bool opens, bool told)
     {
-        using var game = new GameHost();
+        using var game = new GameHost(host: new HostOptions { Capture = new PlaceholderCapture() });
         game.Boot();
-        File.WriteAllBytes(ShareService.Instance!.ScreenshotPath, Png.Encode(new Texture2D(9, 16, "shot")));
+        game.Play();
+        ShareService.Instance!.CreateScreenshot();
+        game.Manager.GameOver();
+        game.Host.StepSeconds(2f);
+        game.Host.Shell.OpenSucceeds = opens;
+        game.Press("ShareBtn");
+        Assert.Single(game.Host.Shell.Opened);
+        Assert.Equal(told, game.Shown("AdPanel") && game.Host.FindAny("AdPanel")!.GetComponentInChildren<Text>()!.Value == UIManager.ClipboardNotice);
+    }
+
+    [Fact]
+    public void TheResultShowsThisLevelsFailurePictureAndNeverAnOlderOne()
+    {
+        using var game = new GameHost(host: new HostOptions { Capture = new PlaceholderCapture() });
+        game.Boot();
+        game.Play();
+
+        // The failing knife takes the picture as it fails.
+        ShareService.Instance!.CreateScreenshot();
         game.Manager.GameOver();
         game.Host.StepSeconds(0.6f);
         Assert.True(game.Shown("ShareImage"));
-        Assert.Equal((9, 16), (Controller.shareImage!.Texture!.Width, Controller.shareImage.Texture.Height));
+        Assert.Equal((Screen.Width / 4, Screen.Height / 4), (Controller.shareImage!.Texture!.Width, Controller.shareImage.Texture.Height));
+
+        // The next game ends through the revive offer without a failed throw: the old file stays on disk.
+        game.Press("RestartBtn");
+        game.Host.StepSeconds(1.5f);
+        Assert.Equal(GameState.Playing, game.Manager.GameState);
+        game.Manager.Revive();
+        game.Host.StepSeconds(0.6f);
+        game.Press("SkipBtn");
+        game.Host.StepSeconds(0.6f);
+        Assert.True(File.Exists(ShareService.Instance.ScreenshotPath));
+        Assert.True(game.Shown("GameFailedPanel"));
+        Assert.False(game.Shown("ShareImage"));
+        Assert.Null(Controller.shareImage!.Texture);
     }
 
     [Theory]
@@ -183,6 +216,7 @@ public class PanelTests
         game.Boot();
         game.Host.Step(20);
         game.Press("PlayBtn");
+        CoinWallet.Instance!.AddCoins(100);
         game.Manager.Revive();
         game.Host.StepSeconds(1f);
         game.Press("ReviveBtn");
