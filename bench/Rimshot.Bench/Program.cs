@@ -30,6 +30,30 @@ using (var host = new HeadlessHost())
     Measure("walk the scene for drawing", 500, () => SceneRenderer.Render(host.Engine, sink));
 }
 
+// A change every frame, once on a healthy disk and once where every save fails: the failing one should
+// cost no more than the healthy one, since it waits between tries instead of writing every frame.
+foreach (bool failing in new[] { false, true })
+{
+    string folder = Directory.CreateTempSubdirectory("rimshot-bench-").FullName;
+    if (failing)
+    {
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(folder, SettingsStore.FileName + ".tmp")).FullName, "x"), "x");
+    }
+
+    using (var host = new HeadlessHost(new HostOptions { DataPath = folder }))
+    {
+        host.Boot(static () => { });
+        int frame = 0;
+        Measure($"a frame that changes a setting ({(failing ? "every save fails" : "healthy disk")})", 600, () =>
+        {
+            Settings.SetInt("frame", frame++);
+            host.Step();
+        });
+    }
+
+    Directory.Delete(folder, true);
+}
+
 static void Measure(string what, int rounds, Action action)
 {
     action();

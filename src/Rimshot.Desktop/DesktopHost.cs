@@ -56,7 +56,7 @@ internal sealed class DesktopHost : IDisposable
 
     public static int Run(LaunchOptions options, Action<Engine> setup)
     {
-        string dataDir = options.DataDir ?? EngineOptions.DefaultDataPath();
+        string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
         GameWindow? window = GameWindow.Open(options.Fullscreen);
@@ -69,13 +69,20 @@ internal sealed class DesktopHost : IDisposable
 
         using (window)
         {
-            using var host = new DesktopHost(options, dataDir, log, window);
             string stage = "start";
             try
             {
+                using var host = new DesktopHost(options, dataDir, log, window);
                 setup(host.engine);
                 stage = "run";
                 return host.Loop();
+            }
+            catch (DataFolderException e)
+            {
+                // The folder was usable a moment ago; it is reported the same way as at the start.
+                Console.Error.WriteLine($"Rimshot cannot start: {e.Message}");
+                log.Error(e.Message);
+                return ExitCodes.DataFolder;
             }
             catch (Exception e)
             {
@@ -149,7 +156,7 @@ internal sealed class DesktopHost : IDisposable
         if (options.Screenshot is { } shot && !capture.CaptureTo(shot))
         {
             Console.Error.WriteLine($"Rimshot: could not write the screenshot {shot}");
-            return ExitCodes.Failed;
+            return ExitCodes.ScreenshotNotWritten;
         }
 
         return ExitCodes.Ok;

@@ -49,29 +49,49 @@ internal readonly record struct XDisplayAddress(string? Host, int Port, string? 
 }
 
 /// <summary>
-/// Opening a window with no display behind it kills the process in native code, beyond any catch, so
-/// the host looks for an answering display server first.
+/// Opening a window with no usable display behind it kills the process in native code, beyond any catch,
+/// so the host first opens the display itself the way the window library will: a quick look for an
+/// answering server, then a full X handshake through libX11, which refuses a server that turns us away
+/// (no authorisation), hangs up or never answers.
 /// </summary>
 internal static class DisplayCheck
 {
     public const string NoDisplayMessage =
-        "Rimshot needs a graphical display (no X11 or Wayland display found). Run it from a desktop session, or use --headless.";
+        "Rimshot needs a graphical display (no usable X11 or Wayland display found). Run it from a desktop session, or use --headless.";
 
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(2);
 
-    public static bool IsAvailable() => IsAvailable(Environment.GetEnvironmentVariable);
+    public static bool IsAvailable() => IsAvailable(Environment.GetEnvironmentVariable, out _);
 
-    public static bool IsAvailable(Func<string, string?> environment)
+    public static bool IsAvailable(out string reason) => IsAvailable(Environment.GetEnvironmentVariable, out reason);
+
+    public static bool IsAvailable(Func<string, string?> environment) => IsAvailable(environment, out _);
+
+    /// <param name="reason">Why the display cannot be used, for the message; empty when it can.</param>
+    public static bool IsAvailable(Func<string, string?> environment, out string reason, string library = XHandshake.Library)
     {
         ArgumentNullException.ThrowIfNull(environment);
+        reason = string.Empty;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return true;
         }
 
         // The bundled window library speaks X11 only; a Wayland desktop serves it through XWayland's DISPLAY.
-        XDisplayAddress? address = XDisplayAddress.Parse(environment("DISPLAY"));
-        return address is { } a && Answers(a);
+        string? display = environment("DISPLAY");
+        if (XDisplayAddress.Parse(display) is not { } address)
+        {
+            reason = string.IsNullOrWhiteSpace(display) ? "DISPLAY is not set" : $"DISPLAY '{display}' names no X display";
+            return false;
+        }
+
+        if (!Answers(address))
+        {
+            reason = $"nothing answers at {display}";
+            return false;
+        }
+
+        return XHandshake.Opens(display!, library, out reason);
     }
 
     public static bool Answers(XDisplayAddress address)

@@ -27,8 +27,9 @@ internal static class GameSetup
 
     private static AutoplayMode ModeOf(LaunchOptions launch) => launch.Autoplay == "random" ? AutoplayMode.Random : AutoplayMode.Smart;
 
-    /// <summary>Checks the shipped catalogues before a window opens; null when they are sound.</summary>
-    public static string? CheckContent(LaunchOptions launch)
+    /// <summary>Checks the shipped catalogues, and the options that name their entries, before a window opens.</summary>
+    /// <returns>Null when all is sound; otherwise the exit code and the message.</returns>
+    public static (int Code, string Message)? CheckContent(LaunchOptions launch)
     {
         try
         {
@@ -37,7 +38,11 @@ internal static class GameSetup
         }
         catch (CatalogueException e)
         {
-            return e.Message;
+            return (ExitCodes.BrokenContent, e.Message);
+        }
+        catch (GameOptionException e)
+        {
+            return (ExitCodes.Usage, e.Message);
         }
     }
 
@@ -46,6 +51,11 @@ internal static class GameSetup
     {
         AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, ModeOf(launch), launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output, AdNetworkSettings.FromArguments(launch.AdOptions, message => Console.Error.WriteLine(message)), !launch.Offline);
         output.WriteLine(result.ToJson());
-        return result.Exceptions > 0 ? ExitCodes.Failed : ExitCodes.Ok;
+        if (result.Exceptions > 0)
+        {
+            return ExitCodes.Failed;
+        }
+
+        return result.TimedOut ? ExitCodes.AutoplayTimedOut : ExitCodes.Ok;
     }
 }

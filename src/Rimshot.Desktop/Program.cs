@@ -12,10 +12,7 @@ internal static class Program
         LaunchOptions? options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
-            Console.Error.WriteLine($"Rimshot: {error}");
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
-            return ExitCodes.Usage;
+            return UsageError(error!);
         }
 
         if (options.Help)
@@ -24,29 +21,80 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
-        if (GameSetup.CheckContent(options) is string broken)
+        if (GameSetup.CheckContent(options) is { } problem)
         {
-            Console.Error.WriteLine($"Rimshot cannot start: {broken}");
-            return ExitCodes.BrokenContent;
+            return problem.Code == ExitCodes.Usage ? UsageError(problem.Message) : Fail(problem.Code, problem.Message);
         }
 
-        Action<Engine> setup = setupFor(options);
-        if (options.Headless && options.Autoplay is not null)
+        if (!options.Headless && options.Screenshot is { } shot && ScreenshotProblem(shot) is string why)
         {
-            return GameSetup.Autoplay(options, Console.Out);
+            return UsageError($"--screenshot cannot write {shot}: {why}");
         }
 
-        if (options.Headless)
+        try
         {
-            return HeadlessRunner.Run(options, setup, Console.Out);
+            // A headless run without --data-dir keeps everything in memory and needs no folder.
+            string? dataDir = options.DataDir ?? (options.Headless ? null : DataFolders.Default());
+            if (dataDir is not null)
+            {
+                DataFolders.Prepare(dataDir);
+            }
+
+            options = options with { DataDir = dataDir };
+            Action<Engine> setup = setupFor(options);
+            if (options.Headless && options.Autoplay is not null)
+            {
+                return GameSetup.Autoplay(options, Console.Out);
+            }
+
+            if (options.Headless)
+            {
+                return HeadlessRunner.Run(options, setup, Console.Out);
+            }
+
+            if (!DisplayCheck.IsAvailable(out string reason))
+            {
+                return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
+            }
+
+            return DesktopHost.Run(options, setup);
+        }
+        catch (DataFolderException e)
+        {
+            return Fail(ExitCodes.DataFolder, e.Message);
+        }
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"Rimshot: {message}");
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(CommandLine.Usage);
+        return ExitCodes.Usage;
+    }
+
+    private static int Fail(int code, string message)
+    {
+        Console.Error.WriteLine(code == ExitCodes.NoDisplay ? message : $"Rimshot cannot start: {message}");
+        return code;
+    }
+
+    /// <summary>Null when a file can be made where the screenshot goes.</summary>
+    internal static string? ScreenshotProblem(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            return "it is a folder";
         }
 
-        if (!DisplayCheck.IsAvailable())
+        try
         {
-            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
-            return ExitCodes.NoDisplay;
+            DataFolders.Prepare(Path.GetDirectoryName(path) ?? path, "the folder");
+            return null;
         }
-
-        return DesktopHost.Run(options, setup);
+        catch (DataFolderException e)
+        {
+            return e.Message;
+        }
     }
 }

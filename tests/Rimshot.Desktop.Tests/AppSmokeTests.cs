@@ -19,6 +19,12 @@ public sealed class AppSmokeTests : IDisposable
         { ["--frames", "x"], ExitCodes.Usage, "Usage: Rimshot" },
         { ["--frames", "5"], ExitCodes.NoDisplay, DisplayCheck.NoDisplayMessage },
         { ["--headless", "--frames", "30"], ExitCodes.Ok, "headless: 30 frames of scene 'Gameplay', 0 script exceptions" },
+
+        // The catalogue is sound; the option asks for a boss it does not have.
+        { ["--boss", "3", "--headless"], ExitCodes.Usage, "no boss is fought after level 3" },
+        { ["--screenshot", "/dev/null/shot.png", "--frames", "5"], ExitCodes.Usage, "--screenshot cannot write /dev/null/shot.png" },
+        { ["--data-dir", "/dev/null", "--headless", "--frames", "5"], ExitCodes.DataFolder, "the data folder /dev/null cannot be used" },
+        { ["--data-dir", "/dev/null/below", "--frames", "5"], ExitCodes.DataFolder, "/dev/null is a file, not a folder" },
     };
 
     /// <summary>Everything that must never open a window is run with no display at all.</summary>
@@ -29,6 +35,19 @@ public sealed class AppSmokeTests : IDisposable
         AppRun run = AppProcess.Run(args, NoDisplay);
         Assert.True(exitCode == run.ExitCode, run.ToString());
         Assert.Contains(text, run.Output + run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADefaultDataFolderThatCannotBeMadeEndsWithItsOwnCodeBeforeAnyDisplayIsNeeded()
+    {
+        string file = Path.Combine(folder, "not-a-folder");
+        File.WriteAllText(file, "x");
+
+        AppRun run = AppProcess.Run(["--frames", "5"], new Dictionary<string, string?>(NoDisplay) { ["XDG_DATA_HOME"] = file });
+
+        Assert.True(run.ExitCode == ExitCodes.DataFolder, run.ToString());
+        Assert.Contains($"the data folder {Path.Combine(file, "Rimshot")} cannot be used", run.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]

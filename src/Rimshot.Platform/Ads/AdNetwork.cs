@@ -251,12 +251,12 @@ public static partial class AdNetwork
         return pump;
     }
 
-    /// <summary>The network's own account of its work, at the debug level only.</summary>
+    /// <summary>The network's own account of its work: routine traffic, written at the log's debug level, which is off unless asked for.</summary>
     private static void Note(string message)
     {
         if (logLevel == AdLogLevel.Debug)
         {
-            Engine.Current.Log.Info($"ad network: {message}");
+            Engine.Current.Log.Debug($"ad network: {message}");
         }
     }
 

@@ -3,8 +3,8 @@ namespace Rimshot.Platform;
 /// <summary>Everything an engine needs from the machine around it; tests and the headless host fill in fakes.</summary>
 public sealed class EngineOptions
 {
-    /// <summary>The folder everything is written to (settings, log, screenshot).</summary>
-    public string DataPath { get; init; } = DefaultDataPath();
+    /// <summary>The folder everything is written to (settings, log, screenshot); null is the user's default one.</summary>
+    public string? DataPath { get; init; }
 
     /// <summary>The settings store; null opens the file in <see cref="DataPath"/>.</summary>
     public SettingsStore? Settings { get; init; }
@@ -23,8 +23,8 @@ public sealed class EngineOptions
 
     public bool InternetReachable { get; init; } = true;
 
-    public static string DefaultDataPath() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Rimshot");
+    /// <summary>The user's data folder for the game, not created yet (see <see cref="DataFolders.Default"/>).</summary>
+    public static string DefaultDataPath() => DataFolders.Default();
 }
 
 /// <summary>
@@ -42,10 +42,11 @@ public sealed class Engine : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         StaticState.ResetAll();
         current = this;
-        DataPath = options.DataPath;
+        DataPath = options.DataPath ?? DataFolders.Default();
         Log = options.Log ?? NullLog.Instance;
         Clock = options.Clock ?? new SystemClock();
         Settings = options.Settings ?? SettingsStore.Open(DataPath, Log);
+        Settings.UseClock(Clock);
         Random = new RandomSource(options.Seed);
         Shell = options.Shell ?? new ProcessShell(Log);
         Capture = options.Capture ?? new NoCapture(Log);
@@ -228,7 +229,7 @@ public sealed class Engine : IDisposable
     {
         if (Settings.IsDirty)
         {
-            Settings.Flush();
+            Settings.Flush(force: true);
         }
 
         Audio.Dispose();

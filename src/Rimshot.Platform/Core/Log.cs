@@ -2,6 +2,8 @@ namespace Rimshot.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Routine traffic (the ad network's account of its work): off unless asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -10,6 +12,8 @@ public enum LogLevel
 public interface ILog
 {
     void Write(LogLevel level, string message);
+
+    void Debug(string message) => Write(LogLevel.Debug, message);
 
     void Info(string message) => Write(LogLevel.Info, message);
 
@@ -28,21 +32,27 @@ public sealed class NullLog : ILog
 }
 
 /// <summary>
-/// The debug log: a file in the data folder and standard error. The last lines stay in memory so a
-/// test (or a crash report) can read them.
+/// The debug log: a file in the data folder and standard error. The file is kept small: past
+/// <see cref="MaxFileBytes"/> it becomes the previous file (one is kept) and a new one starts. Without a
+/// file, warnings and errors still reach standard error. The last lines stay in memory so a test (or a
+/// crash report) can read them.
 /// </summary>
 public sealed class DebugLog : ILog, IDisposable
 {
     public const string FileName = "rimshot.log";
+    public const string PreviousFileName = "rimshot.log.1";
+    public const long DefaultMaxFileBytes = 1024 * 1024;
     private const int Kept = 200;
 
     private readonly Queue<string> recent = new(Kept);
     private readonly object gate = new();
     private StreamWriter? file;
+    private long fileBytes;
 
-    public DebugLog(string? folder, bool toStandardError)
+    public DebugLog(string? folder, bool toStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         ToStandardError = toStandardError;
+        MaxFileBytes = maxFileBytes;
         if (folder is null)
         {
             return;
@@ -52,22 +62,34 @@ public sealed class DebugLog : ILog, IDisposable
         {
             Directory.CreateDirectory(folder);
             FilePath = Path.Combine(folder, FileName);
-            file = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            OpenFile();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             FilePath = null;
+            file = null;
             Console.Error.WriteLine($"[Rimshot] log file not available: {e.Message}");
         }
     }
 
     public string? FilePath { get; }
 
+    public long MaxFileBytes { get; }
+
     public bool ToStandardError { get; set; }
+
+    /// <summary>Messages below this level are dropped.</summary>
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
         string line = $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)}{message}";
+        bool written;
         lock (gate)
         {
             if (recent.Count == Kept)
@@ -76,17 +98,11 @@ public sealed class DebugLog : ILog, IDisposable
             }
 
             recent.Enqueue(message);
-            try
-            {
-                file?.WriteLine(line);
-            }
-            catch (IOException)
-            {
-                file = null;
-            }
+            written = WriteToFile(line);
         }
 
-        if (ToStandardError)
+        // Without a file, a failing save would go unreported in a headless run.
+        if (ToStandardError || (!written && level >= LogLevel.Warning))
         {
             Console.Error.WriteLine(line);
         }
@@ -115,16 +131,62 @@ public sealed class DebugLog : ILog, IDisposable
 
     private static string Prefix(LogLevel level) => level switch
     {
+        LogLevel.Debug => "debug: ",
         LogLevel.Warning => "warning: ",
         LogLevel.Error => "error: ",
         _ => string.Empty,
     };
+
+    private void OpenFile()
+    {
+        var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        fileBytes = stream.Length;
+        file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private bool WriteToFile(string line)
+    {
+        if (file is null)
+        {
+            return false;
+        }
+
+        try
+        {
+            long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            if (fileBytes > 0 && fileBytes + bytes > MaxFileBytes)
+            {
+                StartNewFile();
+            }
+
+            file.WriteLine(line);
+            fileBytes += bytes;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            file?.Dispose();
+            file = null;
+            return false;
+        }
+    }
+
+    private void StartNewFile()
+    {
+        file!.Dispose();
+        file = null;
+        File.Move(FilePath!, Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName), true);
+        OpenFile();
+    }
 }
 
 /// <summary>The debug log for scripts.</summary>
 public static class Debug
 {
     public static void Log(string message) => Engine.Current.Log.Info(message);
+
+    /// <summary>Routine traffic that would flood the log in a long run: off unless the log asks for it.</summary>
+    public static void LogVerbose(string message) => Engine.Current.Log.Debug(message);
 
     public static void LogWarning(string message) => Engine.Current.Log.Warn(message);
 

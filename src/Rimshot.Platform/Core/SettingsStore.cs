@@ -7,15 +7,29 @@ namespace Rimshot.Platform;
 /// The persisted key/value store: 32-bit integers and texts in one JSON object. A file-backed store puts
 /// every change on disk by the end of the frame that made it (the engine flushes it), always by writing a
 /// temporary file, flushing it to the device and renaming it over the old one, so a crash leaves either
-/// the old file or the new one, never a torn one.
+/// the old file or the new one, never a torn one. Entries it cannot read as asked stay in the file as they
+/// were, and the file as found is copied aside before it is first rewritten.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The first wait after a failed write; each further failure doubles it up to the longest.</summary>
+    public static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(1);
+
+    public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
+
+    // An int, a string, or a JsonElement for an entry kept exactly as the file had it.
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> misread = new(StringComparer.Ordinal);
     private readonly ILog log;
     private bool failing;
+    private TimeSpan retryDelay;
+    private long retryAt;
+    private bool fileFound;
+    private bool keepOriginal;
+    private bool leftAlone;
+    private Func<long> milliseconds = static () => Environment.TickCount64;
 
     private SettingsStore(string? path, ILog log)
     {
@@ -31,59 +45,62 @@ public sealed class SettingsStore
     /// <summary>Where the last unreadable file was moved, if one was found at start.</summary>
     public string? SetAsidePath { get; private set; }
 
+    /// <summary>Where the file as found was copied because an entry in it could not be read as asked.</summary>
+    public string? OriginalCopyPath { get; private set; }
+
+    /// <summary>True while writes fail and the store waits before trying again.</summary>
+    public bool IsFailing => failing;
+
     public static SettingsStore InMemory(ILog? log = null) => new(null, log ?? NullLog.Instance);
 
     /// <summary>Opens the store in a folder; an unreadable file is kept aside and the store starts empty.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be created or written.</exception>
     public static SettingsStore Open(string folder, ILog log)
     {
-        Directory.CreateDirectory(folder);
+        DataFolders.Prepare(folder);
         var store = new SettingsStore(Path.Combine(folder, FileName), log);
         store.Load();
         return store;
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+    /// <summary>The time the retry wait is measured in (the engine's clock, so tests can move it).</summary>
+    public void UseClock(IClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        long last = clock.TickCount;
+        long total = 0;
 
-    public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+        // The tick count wraps every 49 days; the store only needs time that moves forward.
+        milliseconds = () =>
+        {
+            int now = clock.TickCount;
+            total += unchecked((uint)(now - (int)last));
+            last = now;
+            return total;
+        };
+    }
+
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a 32-bit integer");
+
+    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void SetInt(string key, int value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (values.TryGetValue(key, out object? old) && old is int i && i == value)
-        {
-            return;
-        }
+    public void SetInt(string key, int value) => Set(key, value);
 
-        values[key] = value;
-        IsDirty = true;
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        value ??= string.Empty;
-        if (values.TryGetValue(key, out object? old) && old is string s && s == value)
-        {
-            return;
-        }
-
-        values[key] = value;
-        IsDirty = true;
-    }
+    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
+        if (values.TryGetValue(key, out object? old))
         {
+            Replacing(old is int or string);
+            values.Remove(key);
             IsDirty = true;
         }
     }
 
-    /// <summary>Writes now if anything changed.</summary>
+    /// <summary>Writes now if anything changed (after a failed write, only once the retry wait is over).</summary>
     public void Save()
     {
         if (IsDirty)
@@ -92,14 +109,22 @@ public sealed class SettingsStore
         }
     }
 
-    internal void Flush()
+    /// <param name="force">Try even within the retry wait: the last chance, when the game closes.</param>
+    internal void Flush(bool force = false)
     {
-        IsDirty = false;
-        if (FilePath is null)
+        if (FilePath is null || leftAlone)
+        {
+            IsDirty = false;
+            return;
+        }
+
+        if (failing && !force && milliseconds() < retryAt)
         {
             return;
         }
 
+        IsDirty = false;
+        KeepOriginalCopy();
         string temp = FilePath + ".tmp";
         try
         {
@@ -118,11 +143,15 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the change in memory and try again with the next write; say so once per streak.
+            // The last good file stays; the change waits in memory, and each failure waits longer before
+            // the next try, so a broken disk costs a write now and then, not one every frame.
             IsDirty = true;
+            TryDelete(temp);
+            retryDelay = failing ? TimeSpan.FromTicks(Math.Min(retryDelay.Ticks * 2, LongestRetryDelay.Ticks)) : FirstRetryDelay;
+            retryAt = milliseconds() + (long)retryDelay.TotalMilliseconds;
             if (!failing)
             {
-                log.Error($"could not save settings to {FilePath}: {e.Message}");
+                log.Error($"could not save settings to {FilePath}: {e.Message}; trying again from time to time");
                 failing = true;
             }
         }
@@ -136,13 +165,18 @@ public sealed class SettingsStore
             writer.WriteStartObject();
             foreach (KeyValuePair<string, object> pair in values)
             {
-                if (pair.Value is int i)
+                writer.WritePropertyName(pair.Key);
+                switch (pair.Value)
                 {
-                    writer.WriteNumber(pair.Key, i);
-                }
-                else
-                {
-                    writer.WriteString(pair.Key, (string)pair.Value);
+                    case int i:
+                        writer.WriteNumberValue(i);
+                        break;
+                    case string s:
+                        writer.WriteStringValue(s);
+                        break;
+                    case JsonElement kept:
+                        kept.WriteTo(writer);
+                        break;
                 }
             }
 
@@ -152,38 +186,119 @@ public sealed class SettingsStore
         return buffer.ToArray();
     }
 
-    private void Load()
+    private T Get<T>(string key, T defaultValue, string wanted)
     {
-        string path = FilePath!;
-        if (!File.Exists(path))
+        if (!values.TryGetValue(key, out object? v))
+        {
+            return defaultValue;
+        }
+
+        if (v is T value)
+        {
+            return value;
+        }
+
+        Misread(key, wanted);
+        return defaultValue;
+    }
+
+    private void Set<T>(string key, T value)
+        where T : notnull
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out object? old))
+        {
+            if (old is T same && EqualityComparer<T>.Default.Equals(same, value))
+            {
+                return;
+            }
+
+            Replacing(old is T);
+        }
+
+        values[key] = value;
+        IsDirty = true;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary file left behind is ignored at the next start.
+        }
+    }
+
+    private void Misread(string key, string wanted)
+    {
+        if (misread.Add(key))
+        {
+            log.Warn($"settings entry '{key}' is not {wanted}; using the default and keeping the entry as it is");
+        }
+
+        keepOriginal |= fileFound;
+    }
+
+    // A value from the file the game could not read is about to go: the copy keeps it.
+    private void Replacing(bool sameKind)
+    {
+        if (!sameKind)
+        {
+            keepOriginal |= fileFound;
+        }
+    }
+
+    private void KeepOriginalCopy()
+    {
+        if (!keepOriginal || OriginalCopyPath is not null || !File.Exists(FilePath))
         {
             return;
         }
 
+        string copy = SettingsFile.FreeNameBeside(FilePath!, "original");
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            File.Copy(FilePath!, copy);
+            OriginalCopyPath = copy;
+            log.Warn($"settings file holds entries the game could not read; kept a copy of it as {copy}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"could not keep a copy of the settings file ({e.Message}); its unread entries stay in it");
+        }
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        try
+        {
+            byte[]? bytes = SettingsFile.Read(path);
+            if (bytes is null)
+            {
+                return;
+            }
+
             Parse(bytes);
+            fileFound = true;
         }
         // Text that is well-formed JSON but not valid UTF-8 (or half a surrogate pair) only fails when read
         // as a string, with InvalidOperationException; left to escape, it would stop the game from starting.
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
         {
             values.Clear();
+            misread.Clear();
+            keepOriginal = false;
             SetAside(path, e.Message);
         }
     }
 
     private void Parse(byte[] bytes)
     {
-        // Editors on some systems save UTF-8 with a byte-order mark, which the JSON reader refuses.
-        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
-        using JsonDocument doc = JsonDocument.Parse(json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new InvalidDataException("the file does not hold a JSON object");
-        }
-
+        using JsonDocument doc = SettingsFile.Parse(bytes);
         foreach (JsonProperty p in doc.RootElement.EnumerateObject())
         {
             switch (p.Value.ValueKind)
@@ -195,8 +310,11 @@ public sealed class SettingsStore
                     values[p.Name] = p.Value.GetString() ?? string.Empty;
                     break;
                 default:
-                    // One odd entry costs only that entry, not the player's whole progress.
-                    log.Warn($"settings entry '{p.Name}' is neither a 32-bit integer nor a text; ignored");
+                    // One odd entry costs nothing: the game sees the default, the file keeps the entry.
+                    values[p.Name] = p.Value.Clone();
+                    misread.Add(p.Name);
+                    keepOriginal = true;
+                    log.Warn($"settings entry '{p.Name}' is neither a 32-bit integer nor a text; kept as it is");
                     break;
             }
         }
@@ -204,22 +322,18 @@ public sealed class SettingsStore
 
     private void SetAside(string path, string reason)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string aside = path + ".unreadable-" + stamp;
-        for (int n = 1; File.Exists(aside); n++)
-        {
-            aside = path + ".unreadable-" + stamp + "-" + n;
-        }
-
+        string aside = SettingsFile.FreeNameBeside(path, "unreadable");
         try
         {
-            File.Move(path, aside);
+            SettingsFile.MoveAside(path, aside);
             SetAsidePath = aside;
             log.Error($"settings file could not be read ({reason}); kept it as {aside} and started from defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"settings file could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults");
+            // Writing would replace the only copy of whatever it is, so this run keeps its changes in memory.
+            leftAlone = true;
+            log.Error($"settings file could not be read ({reason}) nor moved aside ({e.Message}); left it alone, started from defaults, and changes are not saved");
         }
     }
 

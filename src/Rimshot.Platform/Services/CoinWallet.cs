@@ -1,8 +1,8 @@
 namespace Rimshot.Platform;
 
 /// <summary>
-/// The player's coin balance, persisted. It has no lower bound: callers that must not overdraw check
-/// <see cref="Coins"/> first.
+/// The player's coin balance, persisted. It stays between 0 and the largest int: a change that would
+/// pass either end stops there, so a huge balance never wraps round and spending never goes below 0.
 /// </summary>
 public sealed class CoinWallet : GameService<CoinWallet>
 {
@@ -17,13 +17,13 @@ public sealed class CoinWallet : GameService<CoinWallet>
 
     public void AddCoins(int amount) => Change(amount);
 
-    public void RemoveCoins(int amount) => Change(-amount);
+    public void RemoveCoins(int amount) => Change(-(long)amount);
 
     protected override void Initialise() => Coins = Settings.GetInt(CoinsKey);
 
-    private void Change(int delta)
+    private void Change(long delta)
     {
-        Coins = unchecked(Coins + delta);
+        Coins = (int)Math.Clamp((long)Coins + delta, 0, int.MaxValue);
 
         // Other code reads the key directly, and coins must not be lost to a crash: write through at once.
         Settings.SetInt(CoinsKey, Coins);

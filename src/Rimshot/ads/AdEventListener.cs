@@ -81,13 +81,13 @@ public sealed class AdEventListener : Script
     }
 
     private void OnConsentStatusChangedEvent(ConsentStatus oldStatus, ConsentStatus newStatus, bool canCollectPersonalInfo) =>
-        Debug.Log("OnConsetStatusChangedEvent: old=" + oldStatus + " new=" + newStatus + " personalInfoOk=" + canCollectPersonalInfo);
+        Debug.LogVerbose("OnConsetStatusChangedEvent: old=" + oldStatus + " new=" + newStatus + " personalInfoOk=" + canCollectPersonalInfo);
 
     private void OnConsentDialogLoadedEvent() => AdManager.Instance?.ShowGDPR_Dialog();
 
-    private void OnConsentDialogFailedEvent(string error) => Debug.Log("OnConsentDialogFailedEvent: " + error);
+    private void OnConsentDialogFailedEvent(string error) => Debug.LogVerbose("OnConsentDialogFailedEvent: " + error);
 
-    private void OnConsentDialogShownEvent() => Debug.Log("OnConsentDialogShownEvent: dialog shown");
+    private void OnConsentDialogShownEvent() => Debug.LogVerbose("OnConsentDialogShownEvent: dialog shown");
 
     private void OnAdLoadedEvent(string adUnit, float height)
     {
@@ -105,7 +105,7 @@ public sealed class AdEventListener : Script
     {
     }
 
-    private void OnRewardedVideoLoadedEvent(string adUnit) => Debug.Log("OnRewardedVideoLoadedEvent: " + adUnit);
+    private void OnRewardedVideoLoadedEvent(string adUnit) => Debug.LogVerbose("OnRewardedVideoLoadedEvent: " + adUnit);
 
     private void OnRewardedVideoFailedEvent(string adUnit, string error)
     {
@@ -115,7 +115,7 @@ public sealed class AdEventListener : Script
 
     private void OnRewardedVideoShownEvent(string adUnit)
     {
-        Debug.Log("OnRewardedVideoShownEvent: " + adUnit);
+        Debug.LogVerbose("OnRewardedVideoShownEvent: " + adUnit);
         StartRoutine(LoadVideoDelay());
     }
 
@@ -132,11 +132,11 @@ public sealed class AdEventListener : Script
         }
     }
 
-    private void OnRewardedVideoClosedEvent(string adUnit) => Debug.Log("OnRewardedVideoClosedEvent: " + adUnit);
+    private void OnRewardedVideoClosedEvent(string adUnit) => Debug.LogVerbose("OnRewardedVideoClosedEvent: " + adUnit);
 
     private void OnRewardedVideoReceivedRewardEvent(string adUnit, string label, float amount)
     {
-        Debug.Log("OnRewardedVideoReceivedRewardEvent: " + adUnit + ", " + label + ", " + amount);
+        Debug.LogVerbose("OnRewardedVideoReceivedRewardEvent: " + adUnit + ", " + label + ", " + amount);
 
         // What is granted follows the offer that showed the video, never what the network says it paid.
         switch (Settings.GetInt(RewardedAdKey, 0))

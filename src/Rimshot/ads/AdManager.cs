@@ -54,10 +54,10 @@ public sealed class AdManager : Script
         currentConsentStatus = AdNetwork.CurrentConsentStatus;
         shouldShowConsentDialog = AdNetwork.ShouldShowConsentDialog;
         isGdprApplicable = AdNetwork.IsGdprApplicable;
-        Debug.Log("_canCollectPersonalInfo: " + canCollectPersonalInfo);
-        Debug.Log("_currentConsentStatus: " + currentConsentStatus);
-        Debug.Log("_shouldShowConsentDialog: " + shouldShowConsentDialog);
-        Debug.Log("_isGdprApplicable: " + isGdprApplicable);
+        Debug.LogVerbose("_canCollectPersonalInfo: " + canCollectPersonalInfo);
+        Debug.LogVerbose("_currentConsentStatus: " + currentConsentStatus);
+        Debug.LogVerbose("_shouldShowConsentDialog: " + shouldShowConsentDialog);
+        Debug.LogVerbose("_isGdprApplicable: " + isGdprApplicable);
         if (AdNetwork.ShouldShowConsentDialog)
         {
             LoadGDPR_Dialog();

@@ -23,7 +23,7 @@ public sealed record AutoplayResult(
 public static class AutoplayRun
 {
     /// <summary>Generous: even a clumsy player finishes a level within a few minutes of game time.</summary>
-    private const int FramesPerLevelLimit = 60 * 60 * 5;
+    public const int FramesPerLevelLimit = 60 * 60 * 5;
 
     public static AutoplayResult Run(
         int levels,
@@ -52,17 +52,20 @@ public static class AutoplayRun
         GameContent.Install(host.Engine, options);
         host.Boot("Gameplay");
         var player = new Autoplayer(host.Engine, mode, seed);
-        long limit = (long)Math.Max(1, levels) * FramesPerLevelLimit;
         var watch = Stopwatch.StartNew();
         int reported = 0;
-        while (player.LevelsFinished < levels && host.Frames < limit && !host.Engine.QuitRequested)
+
+        // Each level has its own budget, so one stuck level ends the run instead of eating the others' time.
+        long levelStart = host.Frames;
+        while (player.LevelsFinished < levels && host.Frames - levelStart < FramesPerLevelLimit && !host.Engine.QuitRequested)
         {
             player.Act();
             host.Step();
-            if (progress is not null && player.LevelsFinished != reported)
+            if (player.LevelsFinished != reported)
             {
                 reported = player.LevelsFinished;
-                progress.WriteLine($"level {reported} finished (frame {host.Frames})");
+                levelStart = host.Frames;
+                progress?.WriteLine($"level {reported} finished (frame {host.Frames})");
             }
         }
 

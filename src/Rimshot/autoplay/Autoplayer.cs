@@ -5,7 +5,7 @@ namespace Rimshot;
 
 public enum AutoplayMode
 {
-    /// <summary>Taps only when the lane above the waiting knife is clear.</summary>
+    /// <summary>Taps when the lane above the waiting knife is clear, or after waiting a while for one.</summary>
     Smart,
 
     /// <summary>Taps at random moments.</summary>
@@ -19,12 +19,17 @@ public enum AutoplayMode
 /// </summary>
 public sealed class Autoplayer
 {
+    /// <summary>How long the smart player waits for a clear lane before it throws anyway, as a player would.</summary>
+    public const int LongestWaitFrames = 60 * 4;
+
     private readonly Engine engine;
     private readonly AutoplayMode mode;
     private readonly RandomSource dice;
     private GameManager? watched;
     private GameState seenState;
     private long seenSince;
+    private DynamicKnifeController? readyKnife;
+    private long readySince;
 
     public Autoplayer(Engine engine, AutoplayMode mode, int seed)
     {
@@ -127,6 +132,18 @@ public sealed class Autoplayer
         if (mode == AutoplayMode.Random)
         {
             return dice.Value < 0.08f;
+        }
+
+        if (knife != readyKnife)
+        {
+            readyKnife = knife;
+            readySince = engine.Time.FrameCount;
+        }
+
+        // Some turns never leave a clear lane for the last knife; waiting for one would wait forever.
+        if (engine.Time.FrameCount - readySince >= LongestWaitFrames)
+        {
+            return true;
         }
 
         float w = (knife.GetComponent<BoxCollider2D>()?.Size.X ?? 0f) * 0.5f;

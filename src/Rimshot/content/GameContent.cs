@@ -82,7 +82,8 @@ public sealed class GameContent
         KnifeCatalogueFile.Load(options.KnifeCataloguePath);
         if (options.TestingBossState >= 1 && !levels.Bosses.Exists(b => b.FinishedState == options.TestingBossState))
         {
-            throw new CatalogueException($"{LevelCatalogue.FileName}: no boss is fought after level {options.TestingBossState} (bosses follow levels {string.Join(", ", levels.Bosses.Select(b => b.FinishedState))})");
+            // The catalogue is sound; the request is not, which is the caller's mistake.
+            throw new GameOptionException($"no boss is fought after level {options.TestingBossState} (bosses follow levels {string.Join(", ", levels.Bosses.Select(b => b.FinishedState))})");
         }
     }
 

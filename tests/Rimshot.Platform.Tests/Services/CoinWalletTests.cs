@@ -21,7 +21,7 @@ public class CoinWalletTests
     }
 
     [Fact]
-    public void EachChangeRaisesOneEventWithTheNewBalanceWhichMayGoBelowZero()
+    public void EachChangeRaisesOneEventWithTheNewBalanceWhichNeverGoesBelowZero()
     {
         using var host = new HeadlessHost();
         CoinWallet wallet = ServiceScene.Boot<CoinWallet>(host, () => Settings.SetInt(CoinWallet.CoinsKey, 10));
@@ -32,8 +32,27 @@ public class CoinWalletTests
         wallet.RemoveCoins(30);
         wallet.AddCoins(0);
 
-        Assert.Equal([15, -15, -15], heard);
-        Assert.Equal(-15, Settings.GetInt(CoinWallet.CoinsKey));
+        Assert.Equal([15, 0, 0], heard);
+        Assert.Equal(0, Settings.GetInt(CoinWallet.CoinsKey));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue, 5, 0, int.MaxValue)]
+    [InlineData(int.MaxValue - 1, int.MaxValue, 0, int.MaxValue)]
+    [InlineData(10, int.MinValue, 0, 0)]
+    [InlineData(3, 0, 8, 0)]
+    [InlineData(0, 0, int.MaxValue, 0)]
+    [InlineData(7, 0, int.MinValue, int.MaxValue)]
+    public void TheBalanceSaturatesAtBothEndsInsteadOfWrapping(int start, int added, int removed, int expected)
+    {
+        using var host = new HeadlessHost();
+        CoinWallet wallet = ServiceScene.Boot<CoinWallet>(host, () => Settings.SetInt(CoinWallet.CoinsKey, start));
+
+        wallet.AddCoins(added);
+        wallet.RemoveCoins(removed);
+
+        Assert.Equal(expected, wallet.Coins);
+        Assert.Equal(expected, Settings.GetInt(CoinWallet.CoinsKey));
     }
 
     [Fact]

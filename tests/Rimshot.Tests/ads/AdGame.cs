@@ -8,6 +8,9 @@ internal static class AdGame
     public static GameHost Boot(AdNetworkSettings? settings = null, HostOptions? host = null)
     {
         var game = new GameHost(host: host);
+
+        // The ad traffic these tests read is written at the debug level, which the log drops by default.
+        game.Host.Log.MinimumLevel = LogLevel.Debug;
         AdNetwork.Settings = settings ?? new AdNetworkSettings();
         game.Boot();
         Assert.True(game.Host.StepUntil(() => AdNetwork.IsInitialised, 30));
