@@ -12,6 +12,7 @@ public class LayoutTests
     public static TheoryData<string> Screens => new()
     {
         "consent", "policy", "menu", "settings", "challenges", "challenges-themed", "play", "boss", "revive", "result", "result-restarted",
+        "paused", "paused-settings", "reset-confirm",
     };
 
     [Theory]
@@ -92,6 +93,22 @@ public class LayoutTests
             case "settings":
                 game.Press("SettingBtn");
                 game.Host.StepSeconds(0.3f);
+                break;
+            case "reset-confirm":
+                game.Press("SettingBtn");
+                game.Host.StepSeconds(0.3f);
+                game.Press("MenuOptionsResetBtn");
+                break;
+            case "paused" or "paused-settings":
+                game.Press("PlayBtn");
+                game.Host.StepSeconds(1.1f);
+                game.Host.PressKey(Key.Escape);
+                game.Host.Step();
+                if (screen == "paused-settings")
+                {
+                    game.Press("PauseSettingsBtn");
+                }
+
                 break;
             case "challenges" or "challenges-themed":
                 game.Press("ChallengeBtn");
