@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--windowed was given: a full screen remembered from the last run is not restored.</summary>
+    public bool WindowedChosen { get; init; }
+
     public bool Help { get; init; }
 
     public bool Headless { get; init; }
@@ -109,7 +112,7 @@ internal static class CommandLine
                     options = options with { Offline = true };
                     break;
                 case "--windowed":
-                    options = options with { Fullscreen = false };
+                    options = options with { Fullscreen = false, WindowedChosen = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
