@@ -43,6 +43,7 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game; only the window's close button (or the system's shortcut) closes it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        GameIconFile.SetWindowIcon();
         var window = new GameWindow();
         window.FitToMonitor();
         if (placement is not null)

@@ -24,6 +24,11 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.WriteIcon is string iconFile)
+        {
+            return GameIconFile.Write(iconFile);
+        }
+
         if (GameSetup.CheckContent(options) is string broken)
         {
             Console.Error.WriteLine($"Rimshot cannot start: {broken}");
