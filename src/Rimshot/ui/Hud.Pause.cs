@@ -20,7 +20,11 @@ internal sealed partial class Hud
 
         PauseMenu pause = panel.AddComponent<PauseMenu>();
         pause.panel = panel;
-        PauseButton("ResumeBtn", t, 180f, art.Play, "RESUME").Bind(pause, nameof(PauseMenu.Resume));
+        Button resume = PauseButton("ResumeBtn", t, 180f, art.Play, "RESUME");
+        resume.Bind(pause, nameof(PauseMenu.Resume));
+
+        // The play face is the start menu's big button; here it stands in a row of ordinary ones.
+        resume.GetComponent<Image>()!.Size = new Vector2(art.Home.Texture.Width, art.Home.Texture.Height);
         PauseButton("PauseHomeBtn", t, 360f, art.Home, "HOME").Bind(pause, nameof(PauseMenu.Home));
         PauseButton("PauseSettingsBtn", t, 540f, art.Settings, "SETTINGS").Bind(pause, nameof(PauseMenu.ShowOptions));
 

@@ -254,57 +254,6 @@ public class NavigationTests
     private static void Reach(GameHost game, string screen)
     {
         AdNetwork.Settings = new AdNetworkSettings { FillRate = 0f };
-        if (screen == "shop")
-        {
-            game.Boot("Character");
-            game.Host.Step(5);
-            return;
-        }
-
-        game.Boot();
-        game.Host.Step(20);
-        switch (screen)
-        {
-            case "policy":
-                game.Press("ReadPolicyBtn");
-                break;
-            case "settings" or "reset-confirm":
-                game.Press("SettingBtn");
-                game.Host.StepSeconds(0.3f);
-                if (screen == "reset-confirm")
-                {
-                    game.Press("MenuOptionsResetBtn");
-                }
-
-                break;
-            case "challenges":
-                game.Press("ChallengeBtn");
-                break;
-            case "play" or "paused" or "paused-settings":
-                game.Press("PlayBtn");
-                game.Host.StepSeconds(1.1f);
-                if (screen != "play")
-                {
-                    game.Host.PressKey(Key.Escape);
-                    game.Host.Step();
-                }
-
-                if (screen == "paused-settings")
-                {
-                    game.Press("PauseSettingsBtn");
-                }
-
-                break;
-            case "revive":
-                game.Press("PlayBtn");
-                game.Manager.Revive();
-                game.Host.StepSeconds(0.6f);
-                break;
-            case "result":
-                game.Press("PlayBtn");
-                game.Manager.GameOver();
-                game.Host.StepSeconds(1.2f);
-                break;
-        }
+        game.ReachScreen(screen);
     }
 }
