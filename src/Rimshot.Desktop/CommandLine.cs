@@ -20,9 +20,15 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>--windowed was given: a full screen remembered from the last run is not restored.</summary>
+    public bool WindowedChosen { get; init; }
+
     public bool Help { get; init; }
 
     public bool Headless { get; init; }
+
+    /// <summary>--write-icon FILE: write the game's icon as a PNG and exit (for the desktop entry).</summary>
+    public string? WriteIcon { get; init; }
 
     /// <summary>"smart" or "random" when an autoplayer should play; null for a human.</summary>
     public string? Autoplay { get; init; }
@@ -62,6 +68,7 @@ internal static class CommandLine
           --boss N            every level start plays the boss fought after level N
           --ads-...           settings of the local ad network, e.g. --ads-fill=0.5,
                               --ads-fail-load, --ads-fail-play, --ads-consent, --ads-video-seconds=3
+          --write-icon FILE   write the game's icon to FILE (PNG) and exit
           --help              show this text
         """;
 
@@ -109,7 +116,7 @@ internal static class CommandLine
                     options = options with { Offline = true };
                     break;
                 case "--windowed":
-                    options = options with { Fullscreen = false };
+                    options = options with { Fullscreen = false, WindowedChosen = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -137,6 +144,9 @@ internal static class CommandLine
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = FullPath(name, Value(), ref error) };
+                    break;
+                case "--write-icon":
+                    options = options with { WriteIcon = FullPath(name, Value(), ref error) };
                     break;
                 case "--data-dir":
                     options = options with { DataDir = FullPath(name, Value(), ref error) };

@@ -27,6 +27,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Engine engine;
     private readonly FrameRenderer renderer;
     private readonly InputBridge input = new();
+    private readonly GamepadBridge gamepad = new();
     private bool paused;
     private bool everFocused;
     private int frameRate = -1;
@@ -59,7 +60,10 @@ internal sealed class DesktopHost : IDisposable
         string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
-        GameWindow? window = GameWindow.Open(options.Fullscreen);
+        string placementFile = WindowPlacement.PathIn(dataDir);
+        WindowPlacement? placement = WindowPlacement.Read(placementFile, log);
+        bool fullscreen = options.Fullscreen || (!options.WindowedChosen && placement?.Fullscreen == true);
+        GameWindow? window = GameWindow.Open(fullscreen, placement);
         if (window is null)
         {
             Console.Error.WriteLine(NoWindowMessage);
@@ -75,7 +79,9 @@ internal sealed class DesktopHost : IDisposable
                 using var host = new DesktopHost(options, dataDir, log, window);
                 setup(host.engine);
                 stage = "run";
-                return host.Loop();
+                int code = host.Loop();
+                window.Placement().Write(placementFile, log);
+                return code;
             }
             catch (DataFolderException e)
             {
@@ -143,6 +149,7 @@ internal sealed class DesktopHost : IDisposable
             if (!paused)
             {
                 input.Report(engine.Input, box);
+                gamepad.Report(engine.Input);
                 engine.Tick(Raylib.GetFrameTime());
             }
             else

@@ -7,6 +7,7 @@ namespace Rimshot.Desktop;
 /// <summary>The native window: a resizable portrait window sized to the monitor, and the F11 full screen.</summary>
 internal sealed class GameWindow : IDisposable
 {
+    // The smallest at which every screen's labels stay readable and its buttons easy to hit.
     public const int MinWidth = 270;
     public const int MinHeight = 480;
     public const string Title = "Rimshot";
@@ -25,7 +26,7 @@ internal sealed class GameWindow : IDisposable
     public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     /// <summary>Null when no window could be made (typically missing OpenGL drivers).</summary>
-    public static GameWindow? Open(bool fullscreen)
+    public static GameWindow? Open(bool fullscreen, WindowPlacement? placement = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
@@ -42,8 +43,14 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game; only the window's close button (or the system's shortcut) closes it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        GameIconFile.SetWindowIcon();
         var window = new GameWindow();
         window.FitToMonitor();
+        if (placement is not null)
+        {
+            window.Restore(placement);
+        }
+
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (fullscreen)
         {
@@ -95,7 +102,38 @@ internal sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Where the window is now; in full screen, the window it goes back to.</summary>
+    public WindowPlacement Placement()
+    {
+        bool full = IsFullscreen;
+        Vector2 at = full ? windowedPosition : Raylib.GetWindowPosition();
+        int width = full ? windowedWidth : Raylib.GetScreenWidth();
+        int height = full ? windowedHeight : Raylib.GetScreenHeight();
+        return new WindowPlacement(width, height, (int)at.X, (int)at.Y, full);
+    }
+
     public void Dispose() => Raylib.CloseWindow();
+
+    private void Restore(WindowPlacement placement)
+    {
+        if (!placement.HasSize)
+        {
+            return;
+        }
+
+        var monitors = new List<(int, int, int, int)>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.IsOnAMonitor(monitors))
+        {
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+        }
+    }
 
     private void FitToMonitor()
     {

@@ -21,6 +21,11 @@ internal static class Program
             return ExitCodes.Ok;
         }
 
+        if (options.WriteIcon is string iconFile)
+        {
+            return GameIconFile.Write(iconFile);
+        }
+
         if (GameSetup.CheckContent(options) is { } problem)
         {
             return problem.Code == ExitCodes.Usage ? UsageError(problem.Message) : Fail(problem.Code, problem.Message);

@@ -10,7 +10,7 @@ public class CommandLineTests
         { ["--seed", "-12"], new LaunchOptions { Seed = -12 } },
         { ["--offline"], new LaunchOptions { Offline = true } },
         { ["--fullscreen"], new LaunchOptions { Fullscreen = true } },
-        { ["--fullscreen", "--windowed"], new LaunchOptions { Fullscreen = false } },
+        { ["--fullscreen", "--windowed"], new LaunchOptions { Fullscreen = false, WindowedChosen = true } },
         { ["--help"], new LaunchOptions { Help = true } },
         { ["-h"], new LaunchOptions { Help = true } },
         { ["--headless", "--frames", "5"], new LaunchOptions { Headless = true, Frames = 5 } },

@@ -21,7 +21,8 @@ public class WindowSizeTests
         Assert.Equal(Raylib_cs.KeyboardKey.Null, map[(int)Rimshot.Platform.Key.None]);
         Assert.Equal(Raylib_cs.KeyboardKey.Q, map[(int)Rimshot.Platform.Key.Q]);
         Assert.Equal(Raylib_cs.KeyboardKey.F11, map[(int)Rimshot.Platform.Key.F11]);
-        Raylib_cs.KeyboardKey[] mapped = map[1..];
+        // The gamepad's buttons come after the keyboard's and are read from the pad, not the keyboard.
+        Raylib_cs.KeyboardKey[] mapped = map[1..(int)Rimshot.Platform.Key.PadA];
         Assert.DoesNotContain(Raylib_cs.KeyboardKey.Null, mapped);
         Assert.Equal(mapped.Length, mapped.Distinct().Count());
     }

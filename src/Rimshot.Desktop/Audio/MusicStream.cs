@@ -38,11 +38,19 @@ internal sealed unsafe class MusicStream : IDisposable
         paused = false;
         silentChunks = 0;
         IsPlaying = true;
-        Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
+        SetVolume(volume);
         Feed();
         if (!suspended)
         {
             Raylib.PlayAudioStream(stream);
+        }
+    }
+
+    public void SetVolume(float volume)
+    {
+        if (IsPlaying)
+        {
+            Raylib.SetAudioStreamVolume(stream, Math.Clamp(volume, 0f, 1f));
         }
     }
 

@@ -78,6 +78,8 @@ internal sealed class RaylibAudio : IAudioBackend
 
     public void StopMusic() => music?.Stop();
 
+    public void SetMusicVolume(float volume) => music?.SetVolume(volume);
+
     /// <summary>The host's pause (focus lost) holds the music without touching the game's own pause.</summary>
     public void Suspend(bool value) => music?.Suspend(value);
 

@@ -16,6 +16,9 @@ public interface IAudioBackend : IDisposable
 
     void StopMusic();
 
+    /// <summary>0..1 for the music playing now and the music started later.</summary>
+    void SetMusicVolume(float volume);
+
     /// <summary>0..1 for everything that sounds.</summary>
     float MasterVolume { get; set; }
 
@@ -31,6 +34,7 @@ public enum AudioCallKind
     ResumeMusic,
     StopMusic,
     MasterVolume,
+    MusicVolume,
 }
 
 public readonly record struct AudioCall(AudioCallKind Kind, string Clip, float Volume, bool Loop);
@@ -63,6 +67,8 @@ public sealed class SilentAudio : IAudioBackend
     public void ResumeMusic() => Calls.Add(new AudioCall(AudioCallKind.ResumeMusic, string.Empty, 0f, false));
 
     public void StopMusic() => Calls.Add(new AudioCall(AudioCallKind.StopMusic, string.Empty, 0f, false));
+
+    public void SetMusicVolume(float volume) => Calls.Add(new AudioCall(AudioCallKind.MusicVolume, string.Empty, volume, false));
 
     public void Update()
     {

@@ -43,6 +43,15 @@ public enum Key
     X,
     Y,
     Z,
+
+    // A gamepad's buttons, as the host reads the first pad: south (A), east (B), start and the D-pad with the left stick.
+    PadA,
+    PadB,
+    PadStart,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
 }
 
 /// <summary>
@@ -110,6 +119,9 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && Engine.Current.Input.PointerDown;
 
     public static bool GetKeyDown(Key key) => Engine.Current.Input.GetKeyDown(key);
+
+    /// <summary>The player asked to go back this frame: Escape, or B on a gamepad.</summary>
+    public static bool BackDown => GetKeyDown(Key.Escape) || GetKeyDown(Key.PadB);
 
     public static Vector2 PointerPosition => Engine.Current.Input.PointerPosition;
 }

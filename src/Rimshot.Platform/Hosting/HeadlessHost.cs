@@ -87,10 +87,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps whole frames until at least the given seconds of game time have passed.</summary>
     public void StepSeconds(float seconds)
     {
-        double end = Engine.Time.TimeAsDouble + seconds - 1e-6;
-        while (Engine.Time.TimeAsDouble < end)
+        // Counted in frame time, not game time: a paused game (time scale 0) would never get there.
+        double passed = 0;
+        while (passed < seconds - 1e-6)
         {
             Step();
+            passed += Engine.Time.UnscaledDeltaTime;
         }
     }
 

@@ -3,12 +3,17 @@ namespace Rimshot.Platform;
 /// <summary>
 /// The game's named sounds and music, with the player's two switches. "MutePreference" holds 1 while
 /// sound effects are muted; "MusicPreference" holds 0 while music is off. Any other value, and a missing
-/// key, means on, so a first start has both sound and music.
+/// key, means on, so a first start has both sound and music. "MusicVolume" and "EffectsVolume" hold the
+/// two loudness settings, 0 to 100 in steps of 10 (missing means 100); they apply while the switches are on.
 /// </summary>
 public sealed class SoundPlayer : GameService<SoundPlayer>
 {
     public const string MuteKey = "MutePreference";
     public const string MusicKey = "MusicPreference";
+    public const string MusicVolumeKey = "MusicVolume";
+    public const string EffectsVolumeKey = "EffectsVolume";
+    public const int VolumeStep = 10;
+    public const int FullVolume = 100;
 
     /// <summary>More plays of one sound than this at once only make it louder and muddier.</summary>
     public const int MaxPlaysPerSound = 7;
@@ -41,6 +46,12 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
     public bool IsMusicOn { get; private set; } = true;
 
+    /// <summary>0..100, a multiple of <see cref="VolumeStep"/>.</summary>
+    public int MusicVolume { get; private set; } = FullVolume;
+
+    /// <summary>0..100, a multiple of <see cref="VolumeStep"/>.</summary>
+    public int EffectsVolume { get; private set; } = FullVolume;
+
     /// <summary>Fills every entry from the factory, which is asked once per name in <see cref="EntryNames"/>.</summary>
     public void LoadSounds(Func<string, AudioClip?> factory)
     {
@@ -57,7 +68,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
     /// </summary>
     public void PlaySound(AudioClip? sound, bool autoScaleVolume, float maxVolumeScale)
     {
-        if (sound is null || IsMuted)
+        if (sound is null || IsMuted || EffectsVolume == 0)
         {
             return;
         }
@@ -73,7 +84,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
         plays.Add(now + (RunningShare * sound.Length));
         float volume = autoScaleVolume ? maxVolumeScale / (alreadyRunning + 1) : maxVolumeScale;
-        Engine.Current.Audio.Backend.Play(sound, volume);
+        Engine.Current.Audio.Backend.Play(sound, EffectsVolume == FullVolume ? volume : volume * EffectsVolume / FullVolume);
     }
 
     /// <summary>Starts a piece from its beginning, replacing any music playing; ignored while music is off.</summary>
@@ -84,7 +95,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
             return;
         }
 
-        Engine.Current.Audio.Backend.PlayMusic(clip, 1f, loop);
+        Engine.Current.Audio.Backend.PlayMusic(clip, (float)MusicVolume / FullVolume, loop);
     }
 
     public void PauseMusic() => Engine.Current.Audio.Backend.PauseMusic();
@@ -121,10 +132,44 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
         }
     }
 
+    /// <summary>Sets the music's loudness (rounded to a step, kept within 0..100); music playing changes at once.</summary>
+    public void SetMusicVolume(int percent)
+    {
+        MusicVolume = ToStep(percent);
+        Settings.SetInt(MusicVolumeKey, MusicVolume);
+        Engine.Current.Audio.Backend.SetMusicVolume((float)MusicVolume / FullVolume);
+    }
+
+    /// <summary>Sets the sound effects' loudness (rounded to a step, kept within 0..100).</summary>
+    public void SetEffectsVolume(int percent)
+    {
+        EffectsVolume = ToStep(percent);
+        Settings.SetInt(EffectsVolumeKey, EffectsVolume);
+    }
+
+    /// <summary>The nearest step within 0..100.</summary>
+    public static int ToStep(int percent) =>
+        Math.Clamp((int)Math.Round(percent / (double)VolumeStep, MidpointRounding.AwayFromZero) * VolumeStep, 0, FullVolume);
+
     protected override void Initialise()
     {
         IsMuted = Settings.GetInt(MuteKey, 0) == 1;
         IsMusicOn = Settings.GetInt(MusicKey, 1) != 0;
+        MusicVolume = StoredVolume(MusicVolumeKey);
+        EffectsVolume = StoredVolume(EffectsVolumeKey);
+    }
+
+    /// <summary>A stored value off the steps (a hand-edited file) is read as the nearest step, and said so.</summary>
+    private static int StoredVolume(string key)
+    {
+        int stored = Settings.GetInt(key, FullVolume);
+        int volume = ToStep(stored);
+        if (volume != stored)
+        {
+            Engine.Current.Log.Warn($"setting '{key}' holds {stored}, not 0 to 100 in steps of {VolumeStep}: using {volume}");
+        }
+
+        return volume;
     }
 
     private void SetEntry(string name, AudioClip? clip)

@@ -10,6 +10,9 @@ public sealed partial class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Where the keyboard focus starts on its screen; Enter presses it before any other key moved the focus.</summary>
+    public bool FocusFirst { get; set; }
+
     /// <summary>Tint multiplied into the button's image while it is held down.</summary>
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f, 1f);
 

@@ -36,6 +36,8 @@ public sealed partial class UiSystem
             UiEntry entry = drawEntries[i];
             entry.Widget.Draw(entry, sink);
         }
+
+        DrawFocusRing(sink);
     }
 
     partial void Dispatch()

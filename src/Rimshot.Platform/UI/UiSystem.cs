@@ -23,6 +23,7 @@ public sealed partial class UiSystem
     internal void DispatchPresses()
     {
         Dispatch();
+        NavigateByKeys();
         for (int i = 0; i < queued.Count; i++)
         {
             Fire(queued[i]);

@@ -117,7 +117,7 @@ public sealed partial class GameManager : Script
 
     protected override void Update()
     {
-        if (GameState != GameState.Playing || !TappedField() || disableTouch)
+        if (GameState != GameState.Playing || PauseMenu.IsPaused || !TappedField() || disableTouch)
         {
             return;
         }
@@ -132,10 +132,12 @@ public sealed partial class GameManager : Script
 
     /// <summary>
     /// The pointer went down on the playing field this frame. A press that a button or panel of the
-    /// interface takes (an ad panel, a menu button) is not also a throw; the tap key always throws.
+    /// interface takes (an ad panel, a menu button) is not also a throw; the tap key always throws, and so
+    /// does a gamepad's A unless it pressed a focused button.
     /// </summary>
     private static bool TappedField() =>
-        Input.GetMouseButtonDown(0) && (!Engine.Current.Ui.PointerDownBlocked || Input.GetKeyDown(Key.Space));
+        (Input.GetMouseButtonDown(0) && (!Engine.Current.Ui.PointerDownBlocked || Input.GetKeyDown(Key.Space)))
+        || (Input.GetKeyDown(Key.PadA) && !Engine.Current.Ui.KeyPressTaken);
 
     public void PlayingGame()
     {
@@ -147,6 +149,13 @@ public sealed partial class GameManager : Script
         }
 
         MoveKnifeToKnifePosition();
+    }
+
+    /// <summary>Leaves the level for the start menu: the scene starts afresh, as at the game's start.</summary>
+    public void LeaveToMenu()
+    {
+        IsRestart = false;
+        Scenes.Load(Scenes.ActiveIndex);
     }
 
     public void LoadScene(string name, float delay) => StartRoutine(LoadingScene(name, delay));

@@ -93,6 +93,15 @@ public sealed class CharacterHandler : Script
         BackBtn();
     }
 
+    // Escape, or B on a gamepad, leaves the shop as its back button does.
+    protected override void Update()
+    {
+        if (Input.BackDown)
+        {
+            BackBtn();
+        }
+    }
+
     public void BackBtn()
     {
         PlayButtonSound();

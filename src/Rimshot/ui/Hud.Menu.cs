@@ -43,6 +43,7 @@ internal sealed partial class Hud
 
         Button play = ButtonWith("PlayBtn", t, 360f, 640f, art.Play);
         play.Bind(manager, nameof(UIManager.PlayBtn));
+        play.FocusFirst = true;
         manager.playBtn = play.GameObject;
 
         Text hint = Label("PlayHint", t, 360f, 478f, 600f, 30f, Palette.Cream.WithAlpha(0.8f), "Tap anywhere to throw a knife");
@@ -55,7 +56,7 @@ internal sealed partial class Hud
         manager.dailyRewardText = daily.Transform.GetChild(0).GameObject.GetComponent<Text>();
 
         Button challengeButton = BuildServicesRow(manager, t, art);
-        BuildSettingsRow(manager, t, art);
+        BuildSettingsRow(manager, t, art, hint.GameObject);
 
         // Built last so the list is drawn over the rest of the menu.
         GameObject challenges = BuildChallenges(manager, t, art, scene);
@@ -86,7 +87,7 @@ internal sealed partial class Hud
         return challenges;
     }
 
-    private static void BuildSettingsRow(UIManager manager, Transform menu, UiArt art)
+    private static void BuildSettingsRow(UIManager manager, Transform menu, UiArt art, GameObject playHint)
     {
         GameObject row = Node("SettingsRow", menu, active: false);
         manager.settingAnim = RowAnimator(row, manager.settingBtns_Show, manager.settingBtns_Hide);
@@ -103,6 +104,8 @@ internal sealed partial class Hud
         SettingButton("RateUsBtn", t, 70f + (3f * step), art.Rate, "RATE").Bind(manager, nameof(UIManager.RateUs));
         SettingButton("MoreGamesBtn", t, 70f + (4f * step), art.MoreGames, "MORE").Bind(manager, nameof(UIManager.MoreGames));
         SettingButton("ExitBtn", t, 70f + (5f * step), art.Exit, "QUIT").Bind(manager, nameof(UIManager.ExitGame));
+        BuildOptions("MenuOptions", t, art, 560f, withReset: true).GetComponent<OptionsPanel>()!.standsFor =
+            [manager.playBtn, manager.dailyRewardBtn?.GameObject, playHint];
     }
 
     private static GameObject BuildChallenges(UIManager manager, Transform menu, UiArt art, int scene)

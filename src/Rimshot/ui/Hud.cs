@@ -52,6 +52,7 @@ internal sealed partial class Hud
         GameObject challenges = BuildMainMenu(manager, overlay.Transform, art, apple, scene);
         BuildResult(manager, overlay.Transform, art);
         BuildRevive(manager, canvas, art);
+        PauseMenu pause = BuildPause(canvas, art);
         GameObject notice = BuildNotice(canvas, art);
         manager.laodAdPanel = notice;
 
@@ -61,6 +62,8 @@ internal sealed partial class Hud
         keys.ui = manager;
         keys.challengePanel = challenges;
         keys.consentCover = consentCover;
+        keys.policy = consentCover?.Transform.Parent?.GameObject.GetComponent<PolicyScript>();
+        keys.pause = pause;
 
         if (Music.SharesMenuMusic(scene))
         {

@@ -187,4 +187,50 @@ public class SoundPlayerTests
             entries.Select(f => f.Name));
         Assert.All(entries, f => Assert.Equal(f.Name, ((AudioClip?)f.GetValue(player))?.Name));
     }
+
+    [Theory]
+    [InlineData(null, 100, false)]
+    [InlineData(70, 70, false)]
+    [InlineData(0, 0, false)]
+    [InlineData(74, 70, true)]
+    [InlineData(75, 80, true)]
+    [InlineData(-20, 0, true)]
+    [InlineData(250, 100, true)]
+    public void AStoredVolumeIsReadAsTheNearestStepAndAnOddOneIsReported(int? stored, int expected, bool warned)
+    {
+        using var host = new HeadlessHost();
+        if (stored is int value)
+        {
+            host.Engine.Settings.SetInt(SoundPlayer.MusicVolumeKey, value);
+            host.Engine.Settings.SetInt(SoundPlayer.EffectsVolumeKey, value);
+        }
+
+        SoundPlayer player = ServiceScene.Boot<SoundPlayer>(host);
+
+        Assert.Equal(expected, player.MusicVolume);
+        Assert.Equal(expected, player.EffectsVolume);
+        Assert.Equal(warned, host.Log.RecentLines.Any(line => line.Contains("MusicVolume", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void VolumesScaleWhatPlaysAreStoredAndReachTheMusicAlreadyPlaying()
+    {
+        using var host = new HeadlessHost();
+        SoundPlayer player = ServiceScene.Boot<SoundPlayer>(host);
+        player.SetEffectsVolume(40);
+        player.SetMusicVolume(125);
+        player.SetMusicVolume(player.MusicVolume - 30);
+        player.PlaySound(ServiceScene.Clip("hit"), false, 0.5f);
+        player.PlayMusic(ServiceScene.Clip("song"), true);
+
+        Assert.Equal(0.2f, PlayedVolumes(host).Single(), 5);
+        Assert.Equal(0.7f, host.Audio.Calls.Last(c => c.Kind == AudioCallKind.MusicVolume).Volume, 5);
+        Assert.Equal(0.7f, host.Audio.Calls.Single(c => c.Kind == AudioCallKind.PlayMusic).Volume, 5);
+        Assert.Equal(40, host.Engine.Settings.GetInt(SoundPlayer.EffectsVolumeKey));
+        Assert.Equal(70, host.Engine.Settings.GetInt(SoundPlayer.MusicVolumeKey));
+
+        player.SetEffectsVolume(0);
+        player.PlaySound(ServiceScene.Clip("hit"), false, 0.5f);
+        Assert.Single(PlayedVolumes(host));
+    }
 }

@@ -12,6 +12,7 @@ public class LayoutTests
     public static TheoryData<string> Screens => new()
     {
         "consent", "policy", "menu", "settings", "challenges", "challenges-themed", "play", "boss", "revive", "result", "result-restarted",
+        "paused", "paused-settings", "reset-confirm",
     };
 
     [Theory]
@@ -22,7 +23,7 @@ public class LayoutTests
 
         // The game's own screens: no advertisement covers them.
         AdNetwork.Settings = new AdNetworkSettings { FillRate = 0f };
-        ReachScreen(game, screen);
+        game.ReachScreen(screen);
 
         var sink = new RecordingSink();
         SceneRenderer.Render(game.Host.Engine, sink);
@@ -53,64 +54,6 @@ public class LayoutTests
                 Vector2 gap = Vector2.Abs(buttons[i].Centre - buttons[j].Centre) - buttons[i].Half - buttons[j].Half;
                 Assert.True(gap.X >= 0f || gap.Y >= 0f, $"{buttons[i].Button.Name} overlaps {buttons[j].Button.Name}");
             }
-        }
-    }
-
-    private static void ReachScreen(GameHost game, string screen)
-    {
-        if (screen == "result-restarted")
-        {
-            game.Store.SetInt("IAgree", 100);
-            game.Boot();
-            game.EnterAfterAGame();
-            game.Host.Step(20);
-            game.Manager.GameOver();
-            game.Host.StepSeconds(1.2f);
-            return;
-        }
-
-        game.Boot(screen == "challenges-themed" ? "Jungle" : "Gameplay");
-        game.Host.Step(20);
-        if (screen == "consent")
-        {
-            return;
-        }
-
-        if (screen == "policy")
-        {
-            game.Press("ReadPolicyBtn");
-            return;
-        }
-
-        if (game.Host.FindAny("AgreeBtn") is not null)
-        {
-            game.Press("AgreeBtn");
-        }
-
-        switch (screen)
-        {
-            case "settings":
-                game.Press("SettingBtn");
-                game.Host.StepSeconds(0.3f);
-                break;
-            case "challenges" or "challenges-themed":
-                game.Press("ChallengeBtn");
-                break;
-            case "play" or "boss":
-                game.Press("PlayBtn");
-                game.Host.StepSeconds(1.1f);
-                break;
-            case "revive":
-                game.Press("PlayBtn");
-                game.Manager.Revive();
-                game.Host.StepSeconds(0.6f);
-                break;
-            case "result":
-                // Past the half second of the ad break notice, which covers the screen while it is up.
-                game.Press("PlayBtn");
-                game.Manager.GameOver();
-                game.Host.StepSeconds(1.2f);
-                break;
         }
     }
 

@@ -29,6 +29,90 @@ internal static class UiFixture
         game.Host.Step(2);
     }
 
+    /// <summary>Brings the game to the named screen the way a player gets there.</summary>
+    public static void ReachScreen(this GameHost game, string screen)
+    {
+        if (screen == "shop")
+        {
+            game.Boot("Character");
+            game.Host.Step(5);
+            return;
+        }
+
+        if (screen == "result-restarted")
+        {
+            game.Store.SetInt("IAgree", 100);
+            game.Boot();
+            game.EnterAfterAGame();
+            game.Host.Step(20);
+            game.Manager.GameOver();
+            game.Host.StepSeconds(1.2f);
+            return;
+        }
+
+        game.Boot(screen == "challenges-themed" ? "Jungle" : "Gameplay");
+        game.Host.Step(20);
+        if (screen == "consent")
+        {
+            return;
+        }
+
+        if (screen == "policy")
+        {
+            game.Press("ReadPolicyBtn");
+            return;
+        }
+
+        if (game.Host.FindAny("AgreeBtn") is not null)
+        {
+            game.Press("AgreeBtn");
+        }
+
+        switch (screen)
+        {
+            case "settings":
+                game.Press("SettingBtn");
+                game.Host.StepSeconds(0.3f);
+                break;
+            case "reset-confirm":
+                game.Press("SettingBtn");
+                game.Host.StepSeconds(0.3f);
+                game.Press("MenuOptionsResetBtn");
+                break;
+            case "paused" or "paused-settings":
+                game.Press("PlayBtn");
+                game.Host.StepSeconds(1.1f);
+                game.Host.PressKey(Key.Escape);
+                game.Host.Step();
+                if (screen == "paused-settings")
+                {
+                    game.Press("PauseSettingsBtn");
+                }
+
+                break;
+            case "challenges" or "challenges-themed":
+                game.Press("ChallengeBtn");
+                break;
+            case "play" or "boss":
+                game.Press("PlayBtn");
+                game.Host.StepSeconds(1.1f);
+                break;
+            case "revive":
+                // With the paid revive within reach, so its button takes part in the focus order.
+                CoinWallet.Instance!.AddCoins(100 - CoinWallet.Instance.Coins);
+                game.Press("PlayBtn");
+                game.Manager.Revive();
+                game.Host.StepSeconds(0.6f);
+                break;
+            case "result":
+                // Past the half second of the ad break notice, which covers the screen while it is up.
+                game.Press("PlayBtn");
+                game.Manager.GameOver();
+                game.Host.StepSeconds(1.2f);
+                break;
+        }
+    }
+
     /// <summary>Whether each live object is active on its own, for telling what a step changed.</summary>
     public static Dictionary<GameObject, bool> ActiveStates(HeadlessHost host)
     {
