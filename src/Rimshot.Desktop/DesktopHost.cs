@@ -30,6 +30,7 @@ internal sealed class DesktopHost : IDisposable
     private bool paused;
     private bool everFocused;
     private int frameRate = -1;
+    private readonly PlayCounters? counters;
 
     private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window)
     {
@@ -50,6 +51,7 @@ internal sealed class DesktopHost : IDisposable
             Audio = audio,
             InternetReachable = !options.Offline,
         });
+        counters = options.Counters ? new PlayCounters(Console.Out) : null;
         renderer = new FrameRenderer(engine, sink);
         capture.Attach(renderer);
     }
@@ -125,6 +127,7 @@ internal sealed class DesktopHost : IDisposable
             if (input.WasPressed(Key.F11))
             {
                 window.ToggleFullscreen();
+                counters?.FullscreenSwitched();
             }
 
             // Pausing waits for the first focus: without a window manager a window may never get one.
@@ -137,6 +140,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 input.Report(engine.Input, box);
                 engine.Tick(Raylib.GetFrameTime());
+                counters?.AfterTick(frames, GameManager.ReadyToThrow, GameManager.KnivesThrown);
             }
             else
             {
@@ -145,6 +149,8 @@ internal sealed class DesktopHost : IDisposable
 
             Draw(box);
         }
+
+        counters?.Write(frames, GameManager.KnivesThrown);
 
         if (options.Screenshot is { } shot && !capture.CaptureTo(shot))
         {
