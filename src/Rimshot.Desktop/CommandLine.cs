@@ -43,6 +43,9 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
 
     public int? Boss { get; init; }
+
+    /// <summary>Print one JSON line of what happened in the window (knives thrown, ...) when it closes.</summary>
+    public bool Counters { get; init; }
 }
 
 /// <summary>Turns arguments into <see cref="LaunchOptions"/>; every mistake becomes one readable line.</summary>
@@ -53,6 +56,8 @@ internal static class CommandLine
 
           --frames N          run N frames, then exit
           --screenshot FILE   write the last frame to FILE (PNG)
+          --counters          when the window closes, print one JSON line of counters
+                              (frames, knives thrown, full-screen switches)
           --data-dir DIR      folder for settings, log and screenshots
           --seed S            seed of the random generator
           --offline           behave as if the network were unreachable
@@ -126,6 +131,9 @@ internal static class CommandLine
                     break;
                 case "--play":
                     options = options with { Play = true };
+                    break;
+                case "--counters":
+                    options = options with { Counters = true };
                     break;
                 case "--frames":
                     options = options with { Frames = Number(name, Value(), 1, ref error) };

@@ -31,6 +31,7 @@ internal sealed class DesktopHost : IDisposable
     private bool paused;
     private bool everFocused;
     private int frameRate = -1;
+    private readonly PlayCounters? counters;
 
     private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window)
     {
@@ -51,6 +52,7 @@ internal sealed class DesktopHost : IDisposable
             Audio = audio,
             InternetReachable = !options.Offline,
         });
+        counters = options.Counters ? new PlayCounters(Console.Out) : null;
         renderer = new FrameRenderer(engine, sink);
         capture.Attach(renderer);
     }
@@ -138,6 +140,7 @@ internal sealed class DesktopHost : IDisposable
             if (input.WasPressed(Key.F11))
             {
                 window.ToggleFullscreen();
+                counters?.FullscreenSwitched();
             }
 
             // Pausing waits for the first focus: without a window manager a window may never get one.
@@ -151,6 +154,7 @@ internal sealed class DesktopHost : IDisposable
                 input.Report(engine.Input, box);
                 gamepad.Report(engine.Input);
                 engine.Tick(Raylib.GetFrameTime());
+                counters?.AfterTick(frames, GameManager.ReadyToThrow, GameManager.KnivesThrown);
             }
             else
             {
@@ -159,6 +163,8 @@ internal sealed class DesktopHost : IDisposable
 
             Draw(box);
         }
+
+        counters?.Write(frames, GameManager.KnivesThrown);
 
         if (options.Screenshot is { } shot && !capture.CaptureTo(shot))
         {

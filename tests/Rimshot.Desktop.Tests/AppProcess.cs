@@ -42,6 +42,25 @@ internal static class AppProcess
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static AppRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
+        ProcessStartInfo start = StartInfo(args, environment, workingDirectory);
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(true);
+            throw new TimeoutException($"the game did not exit within {Limit.TotalSeconds} s");
+        }
+
+        return new AppRun(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the game and hands back its standard output line by line while it runs.</summary>
+    public static LiveApp Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null) =>
+        new(Process.Start(StartInfo(args, environment, null)) ?? throw new InvalidOperationException("dotnet did not start"));
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment, string? workingDirectory)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -67,16 +86,7 @@ internal static class AppProcess
             }
         }
 
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(true);
-            throw new TimeoutException($"the game did not exit within {Limit.TotalSeconds} s");
-        }
-
-        return new AppRun(process.ExitCode, output.Result, error.Result);
+        return start;
     }
 }
 

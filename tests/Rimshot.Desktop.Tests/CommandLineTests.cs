@@ -19,6 +19,7 @@ public class CommandLineTests
         { ["--autoplay", "--levels", "3"], new LaunchOptions { Autoplay = "smart", Levels = 3 } },
         { ["--autoplay=random"], new LaunchOptions { Autoplay = "random" } },
         { ["--play", "--level", "4", "--boss", "2"], new LaunchOptions { Play = true, Level = 4, Boss = 2 } },
+        { ["--counters", "--frames", "9"], new LaunchOptions { Counters = true, Frames = 9 } },
     };
 
     [Theory]

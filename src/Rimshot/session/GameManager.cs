@@ -24,6 +24,12 @@ public sealed partial class GameManager : Script
     /// <summary>A level has already ended in this process: a reloaded scene goes straight into play.</summary>
     public static bool IsRestart { get; private set; }
 
+    /// <summary>Knives thrown since the engine started, over every level and scene load.</summary>
+    public static int KnivesThrown { get; private set; }
+
+    /// <summary>A tap on the field now would throw: play is on and the next knife is in place.</summary>
+    public static bool ReadyToThrow => Instance is { IsDestroyed: false, GameState: GameState.Playing, disableTouch: false };
+
     internal static bool isPlayMusic;
 
     // Set by the scene.
@@ -125,6 +131,7 @@ public sealed partial class GameManager : Script
         SoundPlayer? sounds = SoundPlayer.Instance;
         sounds?.PlaySound(sounds.throwKnife, true, 1f);
         disableTouch = true;
+        KnivesThrown++;
         knifeCount--;
         currentDynamicKnifeControl?.MoveUp(knifeUpSpeed);
         UIManager.Instance?.UpdateKnifesImg(knifeCount, knifeDisableColor, knifeEnableColor);
@@ -199,6 +206,7 @@ public sealed partial class GameManager : Script
         Instance = null;
         GameStateChanged = NoListener;
         IsRestart = false;
+        KnivesThrown = 0;
         isPlayMusic = false;
         ResetProgress();
     }
