@@ -10,8 +10,13 @@ public sealed partial class Rigidbody2D
 {
     private const float MinimumMass = 1e-4f;
 
-    /// <summary>Radius of the disc whose inertia a body without solid colliders is given, in world units.</summary>
-    private const float FallbackSpinRadius = 0.5f;
+    /// <summary>
+    /// Radius of the disc whose inertia a body without solid colliders is given, in world units. At √2 the
+    /// inertia is the mass times one square unit, so spin impulses of 3 to 15 turn a body of mass 1 at one
+    /// to two and a half turns a second. A disc the size of a knife would spin it at the library's limit of
+    /// a quarter turn per step, which on screen reads as flicker, not as a tumble.
+    /// </summary>
+    private static readonly float FallbackSpinRadius = MathF.Sqrt(2f);
 
     private bool typePending;
     private bool massPending;
