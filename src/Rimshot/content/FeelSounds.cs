@@ -26,10 +26,9 @@ internal static class FeelSounds
 
     public static void Play(AudioClip clip, float volume = 1f)
     {
-        if (SoundPlayer.Instance is SoundPlayer sounds && !sounds.IsMuted)
-        {
-            Engine.Current.Audio.Backend.Play(clip, volume);
-        }
+        // Through the sound player, so the mute switch, the effects volume and the limit on overlapping
+        // plays hold for these sounds as for every other.
+        SoundPlayer.Instance?.PlaySound(clip, autoScaleVolume: false, volume);
     }
 
     private static AudioClip Make(string name, float[] samples) => new(name, samples, Synth.SampleRate);
