@@ -10,8 +10,11 @@ namespace Rimshot;
 /// </summary>
 internal sealed class SideTemplates
 {
-    /// <summary>Where the particle preview shows its effects: just above its buttons, in the lower right corner.</summary>
-    public static readonly Vector3 PreviewSpot = new(2.2f, -3.85f, 0f);
+    /// <summary>
+    /// Where the particle preview shows its effects: beside its buttons, on their left, where the eye is
+    /// while pressing them. The interface draws over the world, so a spot under the buttons hides the effect.
+    /// </summary>
+    public static readonly Vector3 PreviewSpot = new(0.86f, -3.6f, 0f);
 
     private static readonly ConditionalWeakTable<GameContent, SideTemplates> Built = new();
 
