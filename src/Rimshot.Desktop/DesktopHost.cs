@@ -144,9 +144,11 @@ internal sealed class DesktopHost : IDisposable
             }
 
             // Pausing waits for the first focus: without a window manager a window may never get one.
+            // The autoplayer watches no focus, so its run goes on behind other windows: a second game
+            // window on the same screen would otherwise hold it on its first screen to the last frame.
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
-            SetPaused(everFocused && !focused);
+            SetPaused(options.Autoplay is null && everFocused && !focused);
 
             Letterbox box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             if (!paused)
@@ -183,6 +185,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         paused = value;
+        log.Info(value ? "window in the background: paused" : "window back: playing");
         audio.Suspend(value);
         if (!value)
         {

@@ -41,6 +41,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
     public AudioClip? tick;
 
     private readonly Dictionary<AudioClip, PlayTimes> running = new(ReferenceEqualityComparer.Instance);
+    private bool looping;
 
     public bool IsMuted { get; private set; }
 
@@ -51,6 +52,9 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
     /// <summary>0..100, a multiple of <see cref="VolumeStep"/>.</summary>
     public int EffectsVolume { get; private set; } = FullVolume;
+
+    /// <summary>The piece last asked for and not stopped since, even while music is off; null for none.</summary>
+    public AudioClip? Piece { get; private set; }
 
     /// <summary>Fills every entry from the factory, which is asked once per name in <see cref="EntryNames"/>.</summary>
     public void LoadSounds(Func<string, AudioClip?> factory)
@@ -90,12 +94,18 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
     /// <summary>Starts a piece from its beginning, replacing any music playing; ignored while music is off.</summary>
     public void PlayMusic(AudioClip? clip, bool loop)
     {
-        if (clip is null || !IsMusicOn)
+        if (clip is null)
         {
             return;
         }
 
-        Engine.Current.Audio.Backend.PlayMusic(clip, (float)MusicVolume / FullVolume, loop);
+        // Remembered while music is off too, so switching it on brings back the piece of this place.
+        Piece = clip;
+        looping = loop;
+        if (IsMusicOn)
+        {
+            Engine.Current.Audio.Backend.PlayMusic(clip, (float)MusicVolume / FullVolume, loop);
+        }
     }
 
     public void PauseMusic() => Engine.Current.Audio.Backend.PauseMusic();
@@ -108,7 +118,11 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
         }
     }
 
-    public void StopMusic() => Engine.Current.Audio.Backend.StopMusic();
+    public void StopMusic()
+    {
+        Piece = null;
+        Engine.Current.Audio.Backend.StopMusic();
+    }
 
     /// <summary>Switches sound effects off or on; music has its own switch.</summary>
     public void ToggleMute()
@@ -117,18 +131,21 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
         Settings.SetInt(MuteKey, IsMuted ? 1 : 0);
     }
 
-    /// <summary>Off stops the music at once; on starts the background music again from its beginning.</summary>
+    /// <summary>
+    /// Off stops the music at once; on starts the piece last asked for (the background music when none
+    /// was) again from its beginning.
+    /// </summary>
     public void ToggleMusic()
     {
         IsMusicOn = !IsMusicOn;
         Settings.SetInt(MusicKey, IsMusicOn ? 1 : 0);
         if (IsMusicOn)
         {
-            PlayMusic(background, true);
+            PlayMusic(Piece ?? background, Piece is null || looping);
         }
         else
         {
-            StopMusic();
+            Engine.Current.Audio.Backend.StopMusic();
         }
     }
 

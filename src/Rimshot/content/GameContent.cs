@@ -65,7 +65,7 @@ public sealed class GameContent
             {
                 "Character" => () => ShopScene.Build(content, theme),
                 "FreeMode" => () => SideModeContent.BuildFreeMode(content, theme),
-                _ => () => GameplayScene.Build(content, theme),
+                _ => () => _ = GameplayScene.Build(content, theme),
             };
             engine.Scenes.SetBuilder(name, build);
         }

@@ -12,7 +12,8 @@ internal static class GameplayScene
     /// <summary>Where the target stands.</summary>
     public static readonly Vector2 TargetPosition = new(0f, 1.5f);
 
-    public static void Build(GameContent content, Theme theme)
+    /// <summary>Builds the scene and gives its interface controller, for scenes that add to the display.</summary>
+    public static UIManager Build(GameContent content, Theme theme)
     {
         content.EnsureServices();
         SpriteRenderer sky = BuildCameraAndSky(content, theme);
@@ -57,6 +58,8 @@ internal static class GameplayScene
         {
             session.AddComponent<QuickPlay>();
         }
+
+        return hud.Manager;
     }
 
     /// <summary>The main camera (ten world units tall) and the sky behind everything, in the scene's look; the sky is returned.</summary>

@@ -185,6 +185,13 @@ public sealed partial class GameManager : Script
     private static IEnumerator<Wait> PlayBackgroundMusic(float delay)
     {
         yield return Wait.Seconds(delay);
+
+        // The menu scenes share the carrier's tune through every level and back from the shop.
+        if (Music.Sounding)
+        {
+            yield break;
+        }
+
         if (SoundPlayer.Instance is SoundPlayer sounds && sounds.background is not null)
         {
             sounds.PlayMusic(sounds.background, true);

@@ -26,7 +26,7 @@ internal static class ShopScene
         content.EnsureServices();
 
         // The menu music goes on from the main scene into the shop: the carrier already playing stays.
-        GameObject.Create("Music").AddComponent<Music>();
+        MenuTune.Carrier();
         ShopArt art = ShopArt.Instance;
         BuildWorld(content, theme, art, out SpriteRenderer preview, out ParticleSystem burst);
 

@@ -2,7 +2,10 @@ using Rimshot.Platform;
 
 namespace Rimshot;
 
-/// <summary>The feast countdown: shows the seconds left and the apples held, and restarts its scene when time is up.</summary>
+/// <summary>
+/// The feast countdown: shows the seconds left and the apples held, and restarts its scene when time is up.
+/// It waits while a full-screen ad covers the screen.
+/// </summary>
 public sealed class FeastTimeMode : Script
 {
     public const string TimePrefix = "Time Remaining: ";
@@ -17,6 +20,13 @@ public sealed class FeastTimeMode : Script
 
     protected override void Update()
     {
+        // An ad over the screen holds the round: the player cannot play it, and a reload under the ad
+        // would throw away the round they come back to.
+        if (AdNetwork.IsShowingFullScreen)
+        {
+            return;
+        }
+
         timer -= Time.DeltaTime;
         int shown = (int)timer % 60;
         if (shown != shownSeconds)

@@ -20,10 +20,22 @@ internal static class FreeModeScene
     public static readonly Vector2 SecondPinkStart = new(-1.75f, 7.4f);
     public static readonly Vector2 PinkHome = new(-2.35f, 0.6f);
 
+    /// <summary>
+    /// The countdown and the apples, right-aligned in a stack above the preview panel: the target and
+    /// its stuck knives reach up to just under the top row, and the boss banner takes that row.
+    /// </summary>
+    public const float LabelRight = 700f;
+    public const float LabelWidth = 320f;
+    public const float TimeLabelY = 244f;
+    public const float ApplesLabelY = 212f;
+
+    /// <summary>The centre of the particle preview's buttons, on the interface's pixels.</summary>
+    public static readonly Vector2 PreviewPanel = new(634f, 150f);
+
     /// <summary>Ants come out on the diagonal through this point, above and left of the target.</summary>
     public static readonly Vector2 NestPosition = new(-1.7f, 3.9f);
 
-    public static void Build(SideTemplates templates)
+    public static void Build(SideTemplates templates, Transform playDisplay)
     {
         SideArt art = SideArt.Shared;
         SideObjects.Centre("BugCentre", GameplayScene.TargetPosition.X, GameplayScene.TargetPosition.Y);
@@ -46,37 +58,36 @@ internal static class FreeModeScene
         RandBugGen thinning = GameObject.Create("BugThinner").AddComponent<RandBugGen>();
         thinning.randBugs = [green.GameObject, pink.GameObject, red.GameObject, pink2.GameObject];
 
-        // Under the session's interface, so its panels cover these labels and buttons.
-        GameObject canvasObject = GameObject.Create("FreeModeCanvas");
-        canvasObject.AddComponent<Canvas>().SortOrder = -1;
-        BuildFeast(canvasObject.Transform);
-        BuildPreview(canvasObject.Transform, templates);
+        // Part of the play display: shown only while a level is played, under every panel of the interface.
+        BuildFeast(playDisplay);
+        BuildPreview(playDisplay, templates);
     }
 
-    private static void BuildFeast(Transform canvas)
+    private static void BuildFeast(Transform display)
     {
         FeastTimeMode feast = GameObject.Create("FeastTimeMode").AddComponent<FeastTimeMode>();
-        feast.timeText = Label("TimeRemaining", canvas, 1112f, 30f, Palette.Cream);
-        feast.onCompleteText = Label("ApplesHeld", canvas, 1074f, 24f, Palette.Gold);
+        feast.timeText = Label("TimeRemaining", display, TimeLabelY, 26f, Palette.Cream);
+        feast.onCompleteText = Label("ApplesHeld", display, ApplesLabelY, 22f, Palette.Gold);
     }
 
-    private static Text Label(string name, Transform canvas, float y, float size, Color colour)
+    private static Text Label(string name, Transform display, float y, float size, Color colour)
     {
-        GameObject label = GameObject.Create(name, canvas);
-        label.Transform.Position = new Vector3(Screen.Width / 2f, y, 0f);
+        GameObject label = GameObject.Create(name, display);
+        label.Transform.Position = new Vector3(LabelRight - (LabelWidth / 2f), y, 0f);
         Text text = label.AddComponent<Text>();
-        text.Size = new Vector2(520f, size + 6f);
+        text.Size = new Vector2(LabelWidth, size + 6f);
         text.FontSize = size;
         text.Bold = true;
+        text.Align = TextAlign.Right;
         text.Color = colour;
         return text;
     }
 
-    private static void BuildPreview(Transform canvas, SideTemplates templates)
+    private static void BuildPreview(Transform display, SideTemplates templates)
     {
-        GameObject panel = GameObject.Create("ParticlePreview", canvas);
+        GameObject panel = GameObject.Create("ParticlePreview", display);
         // Above the banner strip along the bottom edge, clear of the throw lane.
-        panel.Transform.Position = new Vector3(634f, 150f, 0f);
+        panel.Transform.Position = new Vector3(PreviewPanel, 0f);
         Image back = panel.AddComponent<Image>();
         back.Size = new Vector2(150f, 64f);
         back.Color = Palette.Panel.WithAlpha(0.8f);

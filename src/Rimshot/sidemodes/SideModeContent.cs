@@ -15,7 +15,7 @@ internal static class SideModeContent
     /// <summary>The free mode: the knife level with bugs chasing round the screen.</summary>
     public static void BuildFreeMode(GameContent content, Theme theme)
     {
-        GameplayScene.Build(content, theme);
-        FreeModeScene.Build(SideTemplates.For(content));
+        UIManager ui = GameplayScene.Build(content, theme);
+        FreeModeScene.Build(SideTemplates.For(content), ui.gameplayUI!.Transform);
     }
 }

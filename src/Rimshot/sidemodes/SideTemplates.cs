@@ -10,8 +10,11 @@ namespace Rimshot;
 /// </summary>
 internal sealed class SideTemplates
 {
-    /// <summary>Where the particle preview shows its effects: just above its buttons, in the lower right corner.</summary>
-    public static readonly Vector3 PreviewSpot = new(2.2f, -3.85f, 0f);
+    /// <summary>
+    /// Where the particle preview shows its effects: beside its buttons, on their left, where the eye is
+    /// while pressing them. The interface draws over the world, so a spot under the buttons hides the effect.
+    /// </summary>
+    public static readonly Vector3 PreviewSpot = new(0.86f, -3.6f, 0f);
 
     private static readonly ConditionalWeakTable<GameContent, SideTemplates> Built = new();
 
@@ -28,17 +31,17 @@ internal sealed class SideTemplates
             BuildPreview("PreviewSparks", p =>
             {
                 (p.EmissionRate, p.Direction, p.Spread, p.SpeedMin, p.SpeedMax, p.Gravity) = (30f, 90f, 70f, 0.8f, 1.8f, 1.5f);
-                (p.StartColor, p.EndColor, p.StartSize, p.EndSize) = (Palette.Gold, Palette.Accent.WithAlpha(0f), 0.09f, 0.02f);
+                (p.StartColor, p.EndColor, p.StartSize, p.EndSize) = (Palette.Gold, Palette.Accent.WithAlpha(0f), 0.16f, 0.04f);
             }),
             BuildPreview("PreviewBubbles", p =>
             {
                 (p.EmissionRate, p.Direction, p.Spread, p.SpeedMin, p.SpeedMax, p.Gravity) = (12f, 90f, 40f, 0.3f, 0.7f, -0.4f);
-                (p.StartColor, p.EndColor, p.StartSize, p.EndSize) = (Palette.Teal.WithAlpha(0.8f), Color.White.WithAlpha(0f), 0.07f, 0.14f);
+                (p.StartColor, p.EndColor, p.StartSize, p.EndSize) = (Palette.Teal.WithAlpha(0.9f), Color.White.WithAlpha(0f), 0.12f, 0.24f);
             }),
             BuildPreview("PreviewPetals", p =>
             {
                 (p.EmissionRate, p.Direction, p.Spread, p.SpeedMin, p.SpeedMax, p.Gravity) = (18f, 90f, 160f, 0.5f, 1.2f, 0.9f);
-                (p.StartColor, p.EndColor, p.StartSize, p.EndSize) = (SideArt.PinkBug, Palette.Cream.WithAlpha(0f), 0.1f, 0.05f);
+                (p.StartColor, p.EndColor, p.StartSize, p.EndSize) = (SideArt.PinkBug, Palette.Cream.WithAlpha(0f), 0.18f, 0.08f);
             }),
         ];
     }

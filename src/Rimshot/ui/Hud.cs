@@ -67,7 +67,7 @@ internal sealed partial class Hud
 
         if (Music.SharesMenuMusic(scene))
         {
-            GameObject.Create("Music").AddComponent<Music>();
+            MenuTune.Carrier();
         }
 
         return new Hud(knives, notice, manager);

@@ -4,7 +4,8 @@ namespace Rimshot;
 
 /// <summary>
 /// The music carrier: it stays across scene loads so the menu scenes (build indices 0, 6 and 7) share one
-/// carrier, and it leaves in the themed scenes (1 to 5). It also owns the switch for all audio output.
+/// carrier and its tune plays on through them, and it leaves in the themed scenes (1 to 5), taking its tune
+/// with it. It also owns the switch for all audio output.
 /// </summary>
 public sealed class Music : Script
 {
@@ -14,6 +15,14 @@ public sealed class Music : Script
 
     /// <summary>The registered carrier, or null.</summary>
     internal static Music? instance;
+
+    /// <summary>The piece this carrier plays, looping; none leaves it silent.</summary>
+    public AudioClip? clip;
+
+    /// <summary>A carrier is playing its tune here, so the session's music would only talk over it.</summary>
+    internal static bool Sounding => instance is { IsDestroyed: false, clip: not null } carrier && carrier.started;
+
+    private bool started;
 
     protected override void Awake()
     {
@@ -35,6 +44,18 @@ public sealed class Music : Script
         instance = this;
     }
 
+    protected override void Start()
+    {
+        // Start runs once per carrier, so a carrier kept across loads never restarts its tune.
+        if (instance != this || clip is null || !SharesMenuMusic(Scenes.ActiveIndex))
+        {
+            return;
+        }
+
+        started = true;
+        SoundPlayer.Instance?.PlayMusic(clip, true);
+    }
+
     protected override void Update()
     {
         int scene = Scenes.ActiveIndex;
@@ -46,9 +67,17 @@ public sealed class Music : Script
 
     protected override void OnDestroy()
     {
-        if (instance == this)
+        if (instance != this)
         {
-            instance = null;
+            return;
+        }
+
+        instance = null;
+
+        // Another piece may have taken over the output since (the shop's, a video's); that one stays.
+        if (started && SoundPlayer.Instance is SoundPlayer sounds && sounds.Piece == clip)
+        {
+            sounds.StopMusic();
         }
     }
 

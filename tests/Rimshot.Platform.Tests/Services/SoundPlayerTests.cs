@@ -105,7 +105,7 @@ public class SoundPlayerTests
     }
 
     [Fact]
-    public void MusicOffStopsTheMusicAndIgnoresRequests_OnRestartsTheBackgroundFromTheBeginning()
+    public void MusicOffStopsTheMusicAndHoldsRequests_OnRestartsTheLastPieceAskedForFromTheBeginning()
     {
         using var host = new HeadlessHost();
         SoundPlayer player = ServiceScene.Boot<SoundPlayer>(host);
@@ -126,9 +126,16 @@ public class SoundPlayerTests
             [
                 new AudioCall(AudioCallKind.PlayMusic, "background", 1f, true),
                 new AudioCall(AudioCallKind.StopMusic, string.Empty, 0f, false),
-                new AudioCall(AudioCallKind.PlayMusic, "background", 1f, true),
+                new AudioCall(AudioCallKind.PlayMusic, "other", 1f, false),
             ],
             host.Audio.Calls);
+
+        // With nothing asked for, or the piece stopped, on brings the background music.
+        player.StopMusic();
+        player.ToggleMusic();
+        host.Audio.Calls.Clear();
+        player.ToggleMusic();
+        Assert.Equal(new AudioCall(AudioCallKind.PlayMusic, "background", 1f, true), host.Audio.Calls[^1]);
     }
 
     [Fact]

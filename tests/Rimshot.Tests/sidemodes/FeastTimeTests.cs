@@ -56,6 +56,34 @@ public class FeastTimeTests
     }
 
     [Fact]
+    public void TheCountdownWaitsBehindAnInterstitialAndRunsOutAfterIt()
+    {
+        using var game = new GameHost();
+        game.Boot("FreeMode");
+        game.Host.StepSeconds(1f);
+        AdManager ads = AdManager.Instance!;
+        ads.Load_Interstitial(ads.interstitial_GO);
+        game.Host.StepSeconds(1f);
+        Assert.True(AdNetwork.HasInterstitial(ads.interstitial_GO));
+        FeastTimeMode feast = game.Host.FindObjectOfType<FeastTimeMode>()!;
+        feast.timer = 1.02f;
+        ads.Show_Interstitial(ads.interstitial_GO);
+        game.Host.Step();
+        Assert.True(AdNetwork.IsShowingFullScreen);
+
+        game.Host.StepSeconds(5f);
+        Assert.False(feast.IsDestroyed);
+        Assert.Equal(1.02f, feast.timer);
+
+        game.Host.PressButton("AdInterstitialClose");
+        game.Host.Step();
+        Assert.False(AdNetwork.IsShowingFullScreen);
+        game.Host.StepSeconds(0.5f);
+        Assert.True(feast.IsDestroyed);
+        Assert.Equal("FreeMode", Scenes.ActiveName);
+    }
+
+    [Fact]
     public void TheAppleLabelFollowsTheStoredBalance()
     {
         using HeadlessHost host = SideScene.Host();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rimshot.Platform;
 
 namespace Rimshot.Tests.SideModes;
@@ -63,8 +64,13 @@ public class PreviewAndPlayerTests
     {
         using var game = new GameHost();
         game.Boot("FreeMode");
-        DemoController demo = game.Host.FindObjectOfType<DemoController>()!;
+        GameObject preview = game.Host.FindAny("ParticlePreview")!;
+        DemoController demo = preview.Require<DemoController>();
         Assert.Equal(3, demo.m_Particles.Length);
+
+        // A part of play: the start menu shows none of it between its buttons.
+        Assert.False(preview.ActiveInHierarchy);
+        game.Play();
         game.Host.PressButton("PreviewNext");
         game.Host.Step();
         Assert.Equal(1, demo.m_Index);
@@ -72,7 +78,44 @@ public class PreviewAndPlayerTests
         game.Host.Step();
         Assert.Equal(0, demo.m_Index);
         Assert.True(demo.m_OldParticle!.Require<ParticleSystem>().IsPlaying);
+
+        // On the screen and beside the buttons: the interface draws over the world, so not under the panel.
+        Vector2 at = Camera.Main!.WorldToScreenPixels(demo.m_OldParticle.Transform.Position2D);
+        var spot = new Vector2(at.X, Screen.Height - at.Y);
+        Assert.InRange(spot.X, 0f, Screen.Width);
+        Assert.InRange(spot.Y, 0f, Screen.Height);
+        Vector2 panel = FreeModeScene.PreviewPanel;
+        Assert.False(Math.Abs(spot.X - panel.X) <= 75f && Math.Abs(spot.Y - panel.Y) <= 32f, $"the effect at {spot} is under the panel");
     }
+
+    [Fact]
+    public void TheFeastLabelsStayClearOfTheTargetAndEverythingStuckInIt()
+    {
+        using var game = new GameHost();
+        game.Boot("FreeMode");
+        game.Play();
+
+        // The farthest a stuck knife can reach: the rim plus a whole knife, all the way round.
+        Camera camera = Camera.Main!;
+        Vector2 centre = camera.WorldToScreenPixels(game.Manager.targetControl!.Transform.Position2D);
+        float reach = (WorldArt.TargetRadius + Templates.KnifeSize.Y) / camera.UnitsPerPixel;
+        var target = (Min: new Vector2(centre.X - reach, Screen.Height - centre.Y - reach), Max: new Vector2(centre.X + reach, Screen.Height - centre.Y + reach));
+        var panel = (Min: FreeModeScene.PreviewPanel - new Vector2(75f, 32f), Max: FreeModeScene.PreviewPanel + new Vector2(75f, 32f));
+        foreach (string name in new[] { "TimeRemaining", "ApplesHeld" })
+        {
+            GameObject label = game.Host.FindAny(name)!;
+            Assert.True(label.ActiveInHierarchy);
+            Vector2 size = label.Require<Text>().Size;
+            Vector2 middle = label.Transform.Position2D;
+            var box = (Min: middle - (size / 2f), Max: middle + (size / 2f));
+            Assert.False(Overlap(box, target), $"{name} overlaps the target's reach");
+            Assert.False(Overlap(box, panel), $"{name} overlaps the preview buttons");
+            Assert.True(box.Min.X >= 0f && box.Max.X <= Screen.Width, $"{name} runs off the screen");
+        }
+    }
+
+    private static bool Overlap((Vector2 Min, Vector2 Max) a, (Vector2 Min, Vector2 Max) b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
 
     [Theory]
     [InlineData(GameState.Revive)]

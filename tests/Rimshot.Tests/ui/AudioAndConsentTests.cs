@@ -29,6 +29,55 @@ public class AudioAndConsentTests
     }
 
     [Fact]
+    public void TheMenuTunePlaysOnThroughTheMenuScenesAndGivesWayInAThemedOne()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Host.StepSeconds(1f);
+
+        // The music switch brings back the tune of the place, not the play music.
+        game.Press("SettingBtn");
+        game.Press("MusicBtn");
+        game.Press("MusicBtn");
+        Assert.Equal(["PlayMusic menu", "StopMusic", "PlayMusic menu"], MusicCalls(game));
+        game.Host.Audio.Calls.Clear();
+
+        // Levels, the shop and free mode neither restart it nor lay the play music over it.
+        game.Play();
+        game.FinishAndReload();
+        foreach (string scene in new[] { "Character", "Gameplay", "FreeMode", "Gameplay" })
+        {
+            Scenes.Load(scene);
+            game.Host.StepSeconds(1f);
+        }
+
+        Assert.Empty(MusicCalls(game));
+
+        Scenes.Load(3);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(["StopMusic", "PlayMusic background"], MusicCalls(game));
+
+        Scenes.Load(0);
+        game.Host.StepSeconds(1f);
+        Assert.Equal(["StopMusic", "PlayMusic background", "PlayMusic menu"], MusicCalls(game));
+
+    }
+
+    [Fact]
+    public void AMenuSceneEnteredWithMusicOffStartsTheTuneWhenMusicIsSwitchedOn()
+    {
+        using var game = new GameHost();
+        game.Store.SetInt(SoundPlayer.MusicKey, 0);
+        game.Boot();
+        game.Host.StepSeconds(1f);
+        Assert.Empty(MusicCalls(game));
+
+        game.Press("SettingBtn");
+        game.Press("MusicBtn");
+        Assert.Equal(["PlayMusic menu"], MusicCalls(game));
+    }
+
+    [Fact]
     public void TheAudioSwitchMutesEverythingAndShowsIt()
     {
         using var game = new GameHost();
@@ -165,6 +214,20 @@ public class AudioAndConsentTests
         Assert.False(game.Shown("PlayHint"));
         game.Host.StepSeconds(0.2f);
         Assert.True(game.Shown("PlayHint"));
+    }
+
+    private static List<string> MusicCalls(GameHost game)
+    {
+        var calls = new List<string>();
+        foreach (AudioCall call in game.Host.Audio.Calls)
+        {
+            if (call.Kind is AudioCallKind.PlayMusic or AudioCallKind.StopMusic)
+            {
+                calls.Add((call.Kind + " " + call.Clip).TrimEnd());
+            }
+        }
+
+        return calls;
     }
 
     private static List<Music> Carriers(HeadlessHost host)
