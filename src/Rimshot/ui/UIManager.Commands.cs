@@ -34,6 +34,7 @@ public sealed partial class UIManager
         isPressed = true;
         gameFailedPanel?.SetActive(false);
         mainMenuPanel?.SetActive(true);
+        ShowMenuBest();
 
         // The result screen took the title and the play button off the menu, which needs them back; the
         // finished level's display would show through the menu, and play brings it back anyway.

@@ -113,6 +113,15 @@ public sealed partial class UIManager : Script
         }
     }
 
+    /// <summary>The best level on the start menu, read when the menu comes up (the level just played may have raised it).</summary>
+    private void ShowMenuBest()
+    {
+        if (highestStateTxt_Menu is not null)
+        {
+            highestStateTxt_Menu.Value = HighestStatePrefix + Number(LevelCounter.Instance?.HighestState ?? 0);
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -123,10 +132,7 @@ public sealed partial class UIManager : Script
 
     protected override void Start()
     {
-        if (highestStateTxt_Menu is not null)
-        {
-            highestStateTxt_Menu.Value = HighestStatePrefix + Number(LevelCounter.Instance?.HighestState ?? 0);
-        }
+        ShowMenuBest();
 
         dailyRewardImage = dailyRewardBtn?.GetComponent<Image>();
         if (!OpensOnMenu)

@@ -30,6 +30,17 @@ public class StartMenuTests
         Assert.Equal(knives - 1, game.Manager.KnifeCount);
     }
 
+    [Fact]
+    public void HomeAfterAGameOverShowsTheBestLevelTheResultScreenShowed()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Host.Step(20);
+        PlayThenLoseThenGoHome(game);
+        Assert.Equal("HIGHEST STATE: 1", game.TextOf("HighestStateTxt"));
+        Assert.Equal("HIGHEST STATE: 1", game.TextOf("HighestStateTxt_Menu"));
+    }
+
     private static void Hop(GameHost game, string button, string scene)
     {
         game.Press("ChallengeBtn");
