@@ -102,9 +102,10 @@ internal sealed class DesktopHost : IDisposable
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested && (options.Frames is not int limit || frames < limit))
         {
             frames++;
-            if (engine.TargetFrameRate != frameRate)
+            int wanted = FrameWatch.Uncapped ? 0 : engine.TargetFrameRate;
+            if (wanted != frameRate)
             {
-                frameRate = engine.TargetFrameRate;
+                frameRate = wanted;
                 Raylib.SetTargetFPS(frameRate);
             }
 
@@ -136,6 +137,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Draw(box);
+            FrameWatch.FrameShown?.Invoke();
         }
 
         if (options.Screenshot is { } shot && !capture.CaptureTo(shot))
