@@ -52,6 +52,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
+        q = QuadGeometry.Frame(q, texture.Width, texture.Height, EdgeBleed.Border);
+        destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
+        origin = q.Pivot * q.Size;
         RectangleF s = q.Source;
         Raylib.DrawTexturePro(textures.Get(texture), new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
     }
@@ -75,6 +78,14 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         DrawQuad q = QuadGeometry.Normalise(quad, full);
         float textureWidth = full.Width;
         float textureHeight = full.Height;
+        if (texture is not null)
+        {
+            // The fill's own edges cut through the picture, so only the frame's offset is taken.
+            q.Source = q.Source with { X = q.Source.X + EdgeBleed.Border, Y = q.Source.Y + EdgeBleed.Border };
+            textureWidth = EdgeBleed.Padded(texture.Width);
+            textureHeight = EdgeBleed.Padded(texture.Height);
+        }
+
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
         float radians = q.Rotation * (MathF.PI / 180f);
         float cos = MathF.Cos(radians);

@@ -7,6 +7,7 @@ namespace Rimshot.Desktop.Drawing;
 /// <summary>
 /// The graphics card's copy of every picture the scene draws. A picture is uploaded on first use and
 /// again when its version moves; copies not drawn for a while are freed so dropped pictures don't pile up.
+/// Every copy carries the clear frame of <see cref="EdgeBleed.Border"/> pixels round the picture.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -87,8 +88,8 @@ internal sealed class TextureCache : IDisposable
             var image = new Image
             {
                 Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
+                Width = EdgeBleed.Padded(texture.Width),
+                Height = EdgeBleed.Padded(texture.Height),
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
