@@ -68,11 +68,13 @@ internal static class HeadlessFigures
                 settleUntil = host.Frames + SettleFrames;
             }
 
+            // Play is the frames between the level's set-up and its end: the state is Playing throughout.
+            bool playing = GameManager.Instance?.GameState == GameState.Playing;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             SceneRenderer.Render(host.Engine, sink);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (host.Frames > settleUntil)
+            if (host.Frames > settleUntil && playing && GameManager.Instance?.GameState == GameState.Playing)
             {
                 meter.Add(bytes);
             }

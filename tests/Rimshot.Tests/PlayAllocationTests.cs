@@ -26,4 +26,50 @@ public class PlayAllocationTests
         Assert.Equal(GameState.Playing, game.Manager.GameState);
         Assert.Equal(0, allocated);
     }
+
+    [Theory]
+    [InlineData("Gameplay")]
+    [InlineData("Character")]
+    public void SteadyFramesOfTheMenuAndTheShopAllocateNothing(string scene)
+    {
+        using var game = new GameHost();
+        game.Boot(scene);
+        game.Host.Step(240);
+        var sink = new RecordingSink();
+        SceneRenderer.Render(game.Host.Engine, sink);
+        long allocated = 0;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            SceneRenderer.Render(game.Host.Engine, sink);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Assert.Equal(0, game.Host.Engine.ExceptionCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void KnivesJoiningAndLeavingTheStateEventAllocateNothing()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+        var knives = new List<GameObject>(game.Manager.listDynamicKnifeControl.ConvertAll(k => k.GameObject));
+        Toggle(knives);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(knives);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void Toggle(List<GameObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            bool was = objects[i].ActiveSelf;
+            objects[i].SetActive(!was);
+            objects[i].SetActive(was);
+        }
+    }
 }
