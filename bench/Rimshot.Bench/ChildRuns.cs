@@ -13,8 +13,9 @@ internal sealed class ChildRuns
 {
     public const string ChildFlag = "--child";
 
-    // Frames drawn before the frame times count: the first ones upload pictures and warm the code up.
-    private const int WarmFrames = 60;
+    // Frames drawn before the frame times count: the first ones upload pictures, warm the code up and
+    // share the machine with the pictures and sounds still being made in the background.
+    public const int WarmFrames = 300;
 
     private readonly int runs;
     private readonly int frames;
@@ -33,7 +34,7 @@ internal sealed class ChildRuns
             case "game-window":
             case "bare-window":
                 {
-                    int count = int.Parse(args[1], CultureInfo.InvariantCulture);
+                    int count = WarmFrames + int.Parse(args[1], CultureInfo.InvariantCulture);
                     var stamps = new long[count + 1];
                     int shown = 0;
                     Action onShown = () =>
@@ -60,6 +61,7 @@ internal sealed class ChildRuns
 
                     Console.WriteLine($"frame-ms {Bench.Median(intervals).ToString("0.000", CultureInfo.InvariantCulture)}");
                     Console.WriteLine($"peak-mb {PeakMegabytes().ToString("0.0", CultureInfo.InvariantCulture)}");
+                    Console.WriteLine($"gc-committed-mb {(GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture)}");
                     return 0;
                 }
 
