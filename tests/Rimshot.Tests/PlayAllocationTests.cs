@@ -12,16 +12,7 @@ public class PlayAllocationTests
         game.Host.Step(20);
         game.Host.PressButton("PlayBtn");
         game.Host.StepSeconds(3f);
-        var sink = new RecordingSink();
-        SceneRenderer.Render(game.Host.Engine, sink);
-        long allocated = 0;
-        for (int frame = 0; frame < 300; frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step();
-            SceneRenderer.Render(game.Host.Engine, sink);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        long allocated = AllocatedOverFrames(game, 300);
 
         Assert.Equal(GameState.Playing, game.Manager.GameState);
         Assert.Equal(0, allocated);
@@ -35,16 +26,7 @@ public class PlayAllocationTests
         using var game = new GameHost();
         game.Boot(scene);
         game.Host.Step(240);
-        var sink = new RecordingSink();
-        SceneRenderer.Render(game.Host.Engine, sink);
-        long allocated = 0;
-        for (int frame = 0; frame < 300; frame++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.Step();
-            SceneRenderer.Render(game.Host.Engine, sink);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        long allocated = AllocatedOverFrames(game, 300);
 
         Assert.Equal(0, game.Host.Engine.ExceptionCount);
         Assert.Equal(0, allocated);
@@ -61,6 +43,23 @@ public class PlayAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         Toggle(knives);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Bytes allocated by stepping and drawing the scene, after one drawing to warm the recorder.</summary>
+    private static long AllocatedOverFrames(GameHost game, int frames)
+    {
+        var sink = new RecordingSink();
+        SceneRenderer.Render(game.Host.Engine, sink);
+        long allocated = 0;
+        for (int frame = 0; frame < frames; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            SceneRenderer.Render(game.Host.Engine, sink);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        return allocated;
     }
 
     private static void Toggle(List<GameObject> objects)
