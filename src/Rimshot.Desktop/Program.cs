@@ -47,6 +47,8 @@ internal static class Program
             return ExitCodes.NoDisplay;
         }
 
+        // The catalogues were checked above; the pictures are painted while the window opens.
+        GameContent.PrepareAhead(GameSetup.OptionsFrom(options));
         return DesktopHost.Run(options, setup);
     }
 }

@@ -91,6 +91,19 @@ public sealed class GameContent
         }
     }
 
+    /// <summary>
+    /// Starts making the pictures and sounds in the background before there is an engine, so they are
+    /// painted while the window opens; <see cref="Install"/> then finds them ready or nearly so.
+    /// </summary>
+    /// <exception cref="CatalogueException">A catalogue is missing or breaks a rule.</exception>
+    public static void PrepareAhead(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
+        ArtLibrary.PaintAhead(KnifeCatalogueFile.Load(options.KnifeCataloguePath), levels.BossPictures);
+        SynthesiseAhead();
+    }
+
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
 
