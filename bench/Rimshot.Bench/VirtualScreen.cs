@@ -10,7 +10,7 @@ internal sealed class VirtualScreen : IDisposable
 
     private VirtualScreen(Process server) => this.server = server;
 
-    /// <summary>Null when a display is already set; "--display N" picks the virtual screen's number.</summary>
+    /// <summary>Null when a display is already set; "--display N" picks the virtual screen's number, else Xvfb picks a free one.</summary>
     public static VirtualScreen? EnsureDisplay(string[] args)
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -18,22 +18,31 @@ internal sealed class VirtualScreen : IDisposable
             return null;
         }
 
+        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         int at = Array.IndexOf(args, "--display");
-        int number = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1].TrimStart(':'), CultureInfo.InvariantCulture) : FreeNumber();
-        var info = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-        info.ArgumentList.Add($":{number}");
-        info.ArgumentList.Add("-screen");
-        info.ArgumentList.Add("0");
-        info.ArgumentList.Add("1280x1024x24");
-        Process server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
-        string socket = $"/tmp/.X11-unix/X{number}";
-        for (int i = 0; i < 100 && !File.Exists(socket); i++)
+        if (at >= 0 && at + 1 < args.Length)
         {
-            Thread.Sleep(50);
+            info.ArgumentList.Add(":" + int.Parse(args[at + 1].TrimStart(':'), CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
         }
 
-        Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
-        Console.WriteLine($"started a virtual screen on :{number}");
+        // Xvfb writes the number of its display to this descriptor once it takes connections.
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        Process server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
+        server.ErrorDataReceived += static (_, _) => { };
+        server.BeginErrorReadLine();
+        string? number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            server.Kill();
+            throw new InvalidOperationException("Xvfb did not open a display");
+        }
+
+        Environment.SetEnvironmentVariable("DISPLAY", $":{number.Trim()}");
+        Console.WriteLine($"started a virtual screen on :{number.Trim()}");
         return new VirtualScreen(server);
     }
 
@@ -42,16 +51,5 @@ internal sealed class VirtualScreen : IDisposable
         server.Kill();
         server.WaitForExit();
         server.Dispose();
-    }
-
-    private static int FreeNumber()
-    {
-        int number = 90;
-        while (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock"))
-        {
-            number++;
-        }
-
-        return number;
     }
 }
