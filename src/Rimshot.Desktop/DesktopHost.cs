@@ -121,9 +121,10 @@ internal sealed class DesktopHost : IDisposable
 
             // The window polled its events at the end of the last frame (or just above, minimised).
             input.Poll();
-            if (engine.TargetFrameRate != frameRate)
+            int wanted = FrameWatch.Uncapped ? 0 : engine.TargetFrameRate;
+            if (wanted != frameRate)
             {
-                frameRate = engine.TargetFrameRate;
+                frameRate = wanted;
                 Raylib.SetTargetFPS(frameRate);
             }
 
@@ -164,6 +165,7 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Draw(box);
+            FrameWatch.FrameShown?.Invoke();
         }
 
         counters?.Write(frames, GameManager.KnivesThrown);
@@ -204,7 +206,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginMode2D(new Camera2D(box.Offset, System.Numerics.Vector2.Zero, 0f, box.Scale));
         (int x, int y, int width, int height) = box.WindowRect;
         Raylib.BeginScissorMode(x, y, width, height);
-        renderer.RenderScene();
+        renderer.RenderScene(box.Scale);
         if (paused)
         {
             renderer.DrawPauseOverlay();

@@ -19,8 +19,10 @@ internal sealed class FrameRenderer
         this.sink = sink;
     }
 
-    public void RenderScene()
+    /// <param name="pixelScale">Target pixels per render pixel where the picture lands.</param>
+    public void RenderScene(float pixelScale = 1f)
     {
+        sink.PixelScale = pixelScale;
         sink.BeginPicture();
         SceneRenderer.Render(engine, sink);
     }

@@ -32,8 +32,10 @@ internal sealed class GameWindow : IDisposable
 
         // Hidden until sized, so the player never sees it jump. No high-DPI flag: on an X11 desktop
         // scaled to 200% it halves the mouse position while the picture stays full size, so every tap
-        // lands in the wrong place; the scaling camera already keeps the picture sharp.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow);
+        // lands in the wrong place; the scaling camera already keeps the picture sharp. No multisampling:
+        // it doubles the cost of a frame, and every picture carries a clear frame that the filter turns
+        // into a smooth edge however it is turned.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Screen.Width * 3 / 4, Screen.Height * 3 / 4, Title);
         if (!Raylib.IsWindowReady())
         {

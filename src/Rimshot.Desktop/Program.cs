@@ -62,6 +62,8 @@ internal static class Program
                 return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
             }
 
+            // The catalogues were checked above; the pictures are painted while the window opens.
+            GameContent.PrepareAhead(GameSetup.OptionsFrom(options));
             return DesktopHost.Run(options, setup);
         }
         catch (DataFolderException e)

@@ -4,21 +4,31 @@ namespace Rimshot.Desktop.Tests;
 
 public class EdgeBleedTests
 {
+    private const int B = EdgeBleed.Border;
+
     [Fact]
-    public void ClearPixelsTakeTheNearestPaintedColourAndStayClear()
+    public void TheFramedCopyKeepsThePictureAndColoursEveryClearPixelFromTheNearestPaintedOne()
     {
         // A 4×1 strip: red, half-clear blue, clear, clear.
         byte[] rgba = [255, 0, 0, 255, 0, 0, 255, 128, 0, 0, 0, 0, 0, 0, 0, 0];
+        int width = EdgeBleed.Padded(4);
         byte[] prepared = new EdgeBleed().Prepare(rgba, 4, 1);
-        Assert.Equal(rgba[..8], prepared[..8]);
-        Assert.Equal(new byte[] { 0, 0, 255, 0, 0, 0, 255, 0 }, prepared[8..16]);
+        byte[] Pixel(int x, int y) => prepared[(((y * width) + x) * 4)..((((y * width) + x) * 4) + 4)];
+
+        Assert.Equal(rgba[..4], Pixel(B, B));
+        Assert.Equal(rgba[4..8], Pixel(B + 1, B));
+        Assert.Equal(new byte[] { 0, 0, 255, 0 }, Pixel(B + 3, B));
+        Assert.Equal(new byte[] { 255, 0, 0, 0 }, Pixel(0, 0));
+        Assert.Equal(new byte[] { 0, 0, 255, 0 }, Pixel(width - 1, (2 * B) + 0));
         Assert.Equal(0, rgba[10]);
     }
 
     [Fact]
-    public void AWhollyClearPictureIsLeftAlone()
+    public void AReusedBufferLeavesNothingOfTheLargerPictureBefore()
     {
-        byte[] rgba = new byte[16];
-        Assert.All(new EdgeBleed().Prepare(rgba, 2, 2)[..16], b => Assert.Equal(0, b));
+        var bleed = new EdgeBleed();
+        bleed.Prepare(Enumerable.Repeat((byte)255, 8 * 8 * 4).ToArray(), 8, 8);
+        byte[] prepared = bleed.Prepare(new byte[2 * 2 * 4], 2, 2);
+        Assert.All(prepared[..(EdgeBleed.Padded(2) * EdgeBleed.Padded(2) * 4)], b => Assert.Equal(0, b));
     }
 }

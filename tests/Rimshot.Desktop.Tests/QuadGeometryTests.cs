@@ -73,4 +73,37 @@ public class QuadGeometryTests
         var quad = new DrawQuad { Size = new Vector2(10f, 10f) };
         Assert.Equal(new RectangleF(0f, 0f, 64f, 32f), QuadGeometry.Normalise(quad, new RectangleF(0f, 0f, 64f, 32f)).Source);
     }
+
+    public static TheoryData<float, RectangleF, float, float> Framings => new()
+    {
+        // size x, source, pixels grown left and right on screen
+        { 40f, new RectangleF(0f, 0f, 64f, 32f), 1.25f, 1.25f },
+        { -40f, new RectangleF(0f, 0f, 64f, 32f), 1.25f, 1.25f },
+        { 40f, new RectangleF(16f, 0f, 32f, 32f), 0f, 0f },
+        { 40f, new RectangleF(32f, 0f, 32f, 32f), 0f, 2.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Framings))]
+    public void FramingGrowsOnlyThePictureEdgesAndKeepsEveryPixelWhereItWas(float sizeX, RectangleF source, float left, float right)
+    {
+        const float border = 2f;
+        var quad = new DrawQuad { Position = new Vector2(50f, 80f), Size = new Vector2(sizeX, 20f), Pivot = new Vector2(0.25f, 0.5f), Source = source };
+        DrawQuad before = QuadGeometry.Normalise(quad, new RectangleF(0f, 0f, 64f, 32f));
+        DrawQuad after = QuadGeometry.Frame(before, 64f, 32f, border);
+        (float cos, float sin) = (MathF.Cos(0.7f), MathF.Sin(0.7f));
+
+        Assert.Equal(before.Size.X + left + right, after.Size.X, 4);
+        Assert.Equal(QuadGeometry.Place(before, before.Pivot, cos, sin), QuadGeometry.Place(after, after.Pivot, cos, sin));
+
+        // A texel's place on screen, from its position in the picture, before and after framing.
+        foreach (Vector2 texel in new[] { new Vector2(source.X, 0f), new Vector2(source.X + source.Width, 32f), new Vector2(source.X + 8f, 9f) })
+        {
+            Vector2 was = QuadGeometry.Place(before, (texel - new Vector2(before.Source.X, before.Source.Y)) / new Vector2(before.Source.Width, before.Source.Height), cos, sin);
+            Vector2 framed = texel + new Vector2(border, border);
+            Vector2 now = QuadGeometry.Place(after, (framed - new Vector2(after.Source.X, after.Source.Y)) / new Vector2(after.Source.Width, after.Source.Height), cos, sin);
+            Assert.Equal(was.X, now.X, 3);
+            Assert.Equal(was.Y, now.Y, 3);
+        }
+    }
 }

@@ -12,10 +12,46 @@ public class PlayAllocationTests
         game.Host.Step(20);
         game.Host.PressButton("PlayBtn");
         game.Host.StepSeconds(3f);
+        long allocated = AllocatedOverFrames(game, 300);
+
+        Assert.Equal(GameState.Playing, game.Manager.GameState);
+        Assert.Equal(0, allocated);
+    }
+
+    [Theory]
+    [InlineData("Gameplay")]
+    [InlineData("Character")]
+    public void SteadyFramesOfTheMenuAndTheShopAllocateNothing(string scene)
+    {
+        using var game = new GameHost();
+        game.Boot(scene);
+        game.Host.Step(240);
+        long allocated = AllocatedOverFrames(game, 300);
+
+        Assert.Equal(0, game.Host.Engine.ExceptionCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void KnivesJoiningAndLeavingTheStateEventAllocateNothing()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+        var knives = new List<GameObject>(game.Manager.listDynamicKnifeControl.ConvertAll(k => k.GameObject));
+        Toggle(knives);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Toggle(knives);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Bytes allocated by stepping and drawing the scene, after one drawing to warm the recorder.</summary>
+    private static long AllocatedOverFrames(GameHost game, int frames)
+    {
         var sink = new RecordingSink();
         SceneRenderer.Render(game.Host.Engine, sink);
         long allocated = 0;
-        for (int frame = 0; frame < 300; frame++)
+        for (int frame = 0; frame < frames; frame++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             game.Host.Step();
@@ -23,7 +59,16 @@ public class PlayAllocationTests
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
-        Assert.Equal(GameState.Playing, game.Manager.GameState);
-        Assert.Equal(0, allocated);
+        return allocated;
+    }
+
+    private static void Toggle(List<GameObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            bool was = objects[i].ActiveSelf;
+            objects[i].SetActive(!was);
+            objects[i].SetActive(was);
+        }
     }
 }

@@ -1,63 +1,75 @@
 namespace Rimshot.Desktop.Drawing;
 
 /// <summary>
-/// Pictures made by code are clear black outside their shapes. Filtering and mipmaps blend those pixels
-/// into the edges and darken them, so before upload every fully clear pixel takes the colour of the
-/// nearest painted one (still fully clear). The picture looks the same; its edges stay clean.
+/// Prepares a picture made by code for the graphics card. It is framed by a clear border, so a turned
+/// quad's own edge always falls on clear pixels and the filter fades the picture's edge out smoothly
+/// without multisampling. Filtering and mipmaps blend clear pixels into the edges and would darken
+/// them, so every fully clear pixel, border included, takes the colour of the nearest painted one (still
+/// fully clear). The picture looks the same; its edges stay clean.
 /// </summary>
 internal sealed class EdgeBleed
 {
+    /// <summary>Clear pixels on each side: two keep a clear ring even at the first mipmap level.</summary>
+    public const int Border = 2;
+
     private byte[] buffer = [];
     private int[] queue = [];
+    private bool[] done = [];
 
-    /// <summary>A copy of the pixels with the clear area coloured; valid until the next call.</summary>
+    public static int Padded(int size) => size + (2 * Border);
+
+    /// <summary>The framed copy, <see cref="Padded"/> in both directions, coloured; valid until the next call.</summary>
     public byte[] Prepare(byte[] rgba, int width, int height)
     {
-        int count = width * height;
-        if (buffer.Length < rgba.Length)
+        int paddedWidth = Padded(width);
+        int count = paddedWidth * Padded(height);
+        if (buffer.Length < count * 4)
         {
-            buffer = new byte[rgba.Length];
+            buffer = new byte[count * 4];
             queue = new int[count];
+            done = new bool[count];
         }
 
-        Buffer.BlockCopy(rgba, 0, buffer, 0, rgba.Length);
+        Array.Clear(buffer, 0, count * 4);
+        for (int y = 0; y < height; y++)
+        {
+            Buffer.BlockCopy(rgba, y * width * 4, buffer, (((y + Border) * paddedWidth) + Border) * 4, width * 4);
+        }
+
         int head = 0;
         int tail = 0;
         for (int i = 0; i < count; i++)
         {
-            if (buffer[(i * 4) + 3] != 0)
+            bool painted = buffer[(i * 4) + 3] != 0;
+            done[i] = painted;
+            if (painted)
             {
                 queue[tail++] = i;
             }
         }
 
-        if (tail == 0 || tail == count)
+        if (tail == 0)
         {
             return buffer;
         }
 
         // Breadth first from every painted pixel: each clear pixel is reached once, from a nearest one.
-        var done = new bool[count];
-        for (int i = 0; i < tail; i++)
-        {
-            done[queue[i]] = true;
-        }
-
+        int rows = Padded(height);
         while (head < tail)
         {
             int p = queue[head++];
-            int x = p % width;
-            int y = p / width;
-            tail = Visit(x - 1, y, p, width, height, done, tail);
-            tail = Visit(x + 1, y, p, width, height, done, tail);
-            tail = Visit(x, y - 1, p, width, height, done, tail);
-            tail = Visit(x, y + 1, p, width, height, done, tail);
+            int x = p % paddedWidth;
+            int y = p / paddedWidth;
+            tail = Visit(x - 1, y, p, paddedWidth, rows, tail);
+            tail = Visit(x + 1, y, p, paddedWidth, rows, tail);
+            tail = Visit(x, y - 1, p, paddedWidth, rows, tail);
+            tail = Visit(x, y + 1, p, paddedWidth, rows, tail);
         }
 
         return buffer;
     }
 
-    private int Visit(int x, int y, int from, int width, int height, bool[] done, int tail)
+    private int Visit(int x, int y, int from, int width, int height, int tail)
     {
         if (x < 0 || y < 0 || x >= width || y >= height)
         {

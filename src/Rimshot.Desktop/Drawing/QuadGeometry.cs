@@ -41,6 +41,57 @@ internal static class QuadGeometry
         return q;
     }
 
+    /// <summary>
+    /// A normalised quad of a picture moved onto its framed copy (<paramref name="border"/> clear pixels
+    /// round a <paramref name="width"/> × <paramref name="height"/> picture). Sides that show the picture's
+    /// own edge grow over the clear frame, by the same pixels on screen, with the pivot kept in place:
+    /// the quad's hard edge then falls on clear pixels and the picture's edge is filtered smooth.
+    /// </summary>
+    public static DrawQuad Frame(in DrawQuad quad, float width, float height, float border)
+    {
+        DrawQuad q = quad;
+        RectangleF s = q.Source;
+        (float x0, float x1, float left, float right) = Grow(s.X, s.X + s.Width, width, border, q.Size.X);
+        (float y0, float y1, float top, float bottom) = Grow(s.Y, s.Y + s.Height, height, border, q.Size.Y);
+        var grown = new Vector2(q.Size.X + left + right, q.Size.Y + top + bottom);
+        if (grown.X > 0f && grown.Y > 0f)
+        {
+            q.Pivot = ((q.Pivot * q.Size) + new Vector2(left, top)) / grown;
+            q.Size = grown;
+        }
+
+        q.Source = new RectangleF(x0 + border, y0 + border, x1 - x0, y1 - y0);
+        return q;
+    }
+
+    /// <summary>One axis of <see cref="Frame"/>: the source ends moved out over the frame and the screen pixels added on each side.</summary>
+    private static (float Start, float End, float Before, float After) Grow(float start, float end, float extent, float border, float size)
+    {
+        float span = end - start;
+        if (span == 0f || !(size > 0f))
+        {
+            return (start, end, 0f, 0f);
+        }
+
+        float direction = MathF.Sign(span);
+        float perTexel = size / MathF.Abs(span);
+        float before = 0f;
+        float after = 0f;
+        if (start == (direction > 0f ? 0f : extent))
+        {
+            start -= direction * border;
+            before = border * perTexel;
+        }
+
+        if (end == (direction > 0f ? extent : 0f))
+        {
+            end += direction * border;
+            after = border * perTexel;
+        }
+
+        return (start, end, before, after);
+    }
+
     /// <summary>A point of the quad given 0..1 from its top left, in screen pixels after turning about the pivot.</summary>
     public static Vector2 Place(in DrawQuad quad, Vector2 uv, float cos, float sin)
     {

@@ -31,6 +31,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
     public TextureCache Textures => textures;
 
+    /// <summary>Target pixels per render pixel (the letterbox scale in the window, 1 for a capture).</summary>
+    public float PixelScale { get; set; } = 1f;
+
     public void BeginPicture() => Calls = 0;
 
     public void Clear(Color color)
@@ -52,8 +55,11 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
+        q = QuadGeometry.Frame(q, texture.Width, texture.Height, EdgeBleed.Border);
+        destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
+        origin = q.Pivot * q.Size;
         RectangleF s = q.Source;
-        Raylib.DrawTexturePro(textures.Get(texture), new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
+        Raylib.DrawTexturePro(textures.Get(texture, Minified(q)), new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
     }
 
     public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
@@ -75,7 +81,15 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         DrawQuad q = QuadGeometry.Normalise(quad, full);
         float textureWidth = full.Width;
         float textureHeight = full.Height;
-        uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture).Id;
+        if (texture is not null)
+        {
+            // The fill's own edges cut through the picture, so only the frame's offset is taken.
+            q.Source = q.Source with { X = q.Source.X + EdgeBleed.Border, Y = q.Source.Y + EdgeBleed.Border };
+            textureWidth = EdgeBleed.Padded(texture.Width);
+            textureHeight = EdgeBleed.Padded(texture.Height);
+        }
+
+        uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, Minified(q)).Id;
         float radians = q.Rotation * (MathF.PI / 180f);
         float cos = MathF.Cos(radians);
         float sin = MathF.Sin(radians);
@@ -155,6 +169,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     }
 
     public static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private bool Minified(in DrawQuad q) =>
+        q.Size.X * PixelScale * 2f < MathF.Abs(q.Source.Width) || q.Size.Y * PixelScale * 2f < MathF.Abs(q.Source.Height);
 
     private static byte Channel(float value) => (byte)((Math.Clamp(value, 0f, 1f) * 255f) + 0.5f);
 

@@ -7,6 +7,7 @@ namespace Rimshot.Desktop.Drawing;
 /// <summary>
 /// The graphics card's copy of every picture the scene draws. A picture is uploaded on first use and
 /// again when its version moves; copies not drawn for a while are freed so dropped pictures don't pile up.
+/// Every copy carries the clear frame of <see cref="EdgeBleed.Border"/> pixels round the picture.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -27,16 +28,25 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    public RlTexture Get(Texture2D texture)
+    /// <param name="minified">Drawn at less than half its size: smaller levels are made for it from then on.</param>
+    public RlTexture Get(Texture2D texture, bool minified = false)
     {
         if (!entries.TryGetValue(texture, out Entry? entry))
         {
             entry = new Entry { gpu = Upload(texture), version = texture.Version, width = texture.Width, height = texture.Height };
             entries.Add(texture, entry);
+
+            // A finished picture lives on in the card only; its copy is kept for good, as it could not be made again.
+            entry.kept = texture.ReleasePixels();
         }
         else if (entry.version != texture.Version)
         {
             Refresh(texture, entry);
+        }
+
+        if (minified && !entry.mipmapped)
+        {
+            Mipmap(entry);
         }
 
         entry.lastUsed = frame;
@@ -66,7 +76,10 @@ internal sealed class TextureCache : IDisposable
             }
 
             // The smaller levels still show the old picture until they are made again.
-            Raylib.GenTextureMipmaps(ref entry.gpu);
+            if (entry.mipmapped)
+            {
+                Raylib.GenTextureMipmaps(ref entry.gpu);
+            }
         }
         else
         {
@@ -74,6 +87,7 @@ internal sealed class TextureCache : IDisposable
             entry.gpu = Upload(texture);
             entry.width = texture.Width;
             entry.height = texture.Height;
+            entry.mipmapped = false;
         }
 
         entry.version = texture.Version;
@@ -87,27 +101,36 @@ internal sealed class TextureCache : IDisposable
             var image = new Image
             {
                 Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
+                Width = EdgeBleed.Padded(texture.Width),
+                Height = EdgeBleed.Padded(texture.Height),
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
-        // Pictures are mostly drawn smaller than their pixels: mipmaps keep them smooth instead of sparkly,
-        // and clamping stops the filter from pulling in the opposite edge.
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        // Clamping stops the filter from pulling in the opposite edge.
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    /// <summary>
+    /// Below half size the filter skips pixels and the picture sparkles; mipmaps keep it smooth. They are
+    /// made only for pictures drawn that small, which saves their memory and upload time for the rest.
+    /// </summary>
+    private static void Mipmap(Entry entry)
+    {
+        Raylib.GenTextureMipmaps(ref entry.gpu);
+        Raylib.SetTextureFilter(entry.gpu, TextureFilter.Trilinear);
+        entry.mipmapped = true;
     }
 
     private void Sweep()
     {
         foreach (KeyValuePair<Texture2D, Entry> pair in entries)
         {
-            if (frame - pair.Value.lastUsed > UnusedFrames)
+            if (!pair.Value.kept && frame - pair.Value.lastUsed > UnusedFrames)
             {
                 stale.Add(pair.Key);
             }
@@ -129,5 +152,7 @@ internal sealed class TextureCache : IDisposable
         public int width;
         public int height;
         public long lastUsed;
+        public bool kept;
+        public bool mipmapped;
     }
 }

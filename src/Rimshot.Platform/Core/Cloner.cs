@@ -12,6 +12,8 @@ public sealed class CloneContext
 
     internal void Add(object original, object copy) => map[original] = copy;
 
+    internal void Clear() => map.Clear();
+
     /// <summary>The copy of an object or component inside the copied tree; anything else unchanged.</summary>
     public T Remap<T>(T value)
         where T : class? => value is not null && map.TryGetValue(value, out object? copy) ? (T)copy : value;
@@ -31,6 +33,9 @@ internal sealed class Cloner
 
     private readonly Engine engine;
 
+    // The map of the last copy, kept for the next one: its storage has grown to the size of a template.
+    private CloneContext? spare;
+
     public Cloner(Engine engine) => this.engine = engine;
 
     public GameObject Instantiate(GameObject original, Vector3? position, float rotationZ, Transform? parent)
@@ -41,9 +46,12 @@ internal sealed class Cloner
             throw new InvalidOperationException($"cannot copy '{original.Name}': it has been destroyed");
         }
 
-        var context = new CloneContext();
+        CloneContext context = spare ?? new CloneContext();
+        spare = null;
         GameObject copy = CopyTree(original, context);
         RemapFields(copy, context);
+        context.Clear();
+        spare = context;
         Realize(copy);
 
         if (parent is not null)

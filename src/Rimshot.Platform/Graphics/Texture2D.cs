@@ -28,7 +28,32 @@ public sealed class Texture2D
     /// <summary>Raised by every change of the pixels, so a host knows to upload again.</summary>
     public int Version { get; private set; }
 
+    /// <summary>True once the picture is declared finished: its pixels will never change again.</summary>
+    public bool Settled { get; private set; }
+
+    /// <summary>True when the pixels were let go (<see cref="ReleasePixels"/>); the size stays.</summary>
+    public bool PixelsReleased { get; private set; }
+
     public void MarkChanged() => Version++;
+
+    /// <summary>Declares the picture finished, so a host holding its own copy may let the pixels go.</summary>
+    public void Settle() => Settled = true;
+
+    /// <summary>
+    /// Lets a settled picture's pixels go once a host holds its own copy (the graphics card's), so the
+    /// picture is not kept twice; false, and nothing changes, for a picture that is not settled.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (!Settled)
+        {
+            return false;
+        }
+
+        Pixels = [];
+        PixelsReleased = true;
+        return true;
+    }
 
     /// <summary>Takes over another picture's size and pixels (decoding into an existing texture).</summary>
     public void Replace(int width, int height, byte[] rgba)
@@ -42,6 +67,8 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Pixels = rgba;
+        Settled = false;
+        PixelsReleased = false;
         MarkChanged();
     }
 

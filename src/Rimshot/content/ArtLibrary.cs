@@ -1,47 +1,56 @@
+using System.Collections.Concurrent;
 using Rimshot.Platform;
 
 namespace Rimshot;
 
 /// <summary>
 /// Pictures are painted once per process and shared: they never change after painting, while the templates
-/// that show them are made afresh for every engine.
+/// that show them are made afresh for every engine. The sets are independent of each other, so they are
+/// painted side by side on the thread pool as soon as the game knows its catalogues; whoever needs one
+/// first waits only for that one.
 /// </summary>
 internal static class ArtLibrary
 {
     private static readonly Lazy<WorldArt> WorldPictures = new(() => new WorldArt());
     private static readonly Lazy<Sprite> Icon = new(() => Pictures.Ui(WorldArt.PaintKnifeIcon()));
-    private static readonly Dictionary<KnifeEntry, Sprite> Knives = new();
-    private static readonly Dictionary<string, Sprite> Bosses = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<KnifeEntry, Lazy<Sprite>> Knives = new();
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Bosses = new(StringComparer.Ordinal);
+    private static int paintingAhead;
 
     public static WorldArt World => WorldPictures.Value;
 
     public static Sprite KnifeIcon => Icon.Value;
 
-    public static Sprite Knife(KnifeEntry k)
-    {
-        lock (Knives)
-        {
-            if (!Knives.TryGetValue(k, out Sprite? sprite))
-            {
-                sprite = Pictures.World(WorldArt.PaintKnife(k.Name, k.Blade, k.BladeShade, k.Handle, k.HandleShade, k.Guard, k.BladeWidth));
-                Knives[k] = sprite;
-            }
+    public static Sprite Knife(KnifeEntry k) => Knives.GetOrAdd(k, static k => new Lazy<Sprite>(() =>
+        Pictures.World(WorldArt.PaintKnife(k.Name, k.Blade, k.BladeShade, k.Handle, k.HandleShade, k.Guard, k.BladeWidth)))).Value;
 
-            return sprite;
+    public static Sprite Boss(string name) => Bosses.GetOrAdd(name, static name => new Lazy<Sprite>(() => BossArt.Create(name))).Value;
+
+    /// <summary>Starts painting every picture set in the background, once per process.</summary>
+    public static void PaintAhead(IReadOnlyList<KnifeEntry> knives, IReadOnlyList<string> bosses)
+    {
+        if (Interlocked.Exchange(ref paintingAhead, 1) == 1)
+        {
+            return;
         }
-    }
 
-    public static Sprite Boss(string name)
-    {
-        lock (Bosses)
+        // The playing field first: the first frame needs it; the shop and side modes wait for a visit.
+        Ahead.Run(() => _ = World);
+        Ahead.Run(() => _ = UiArt.Shared);
+        Ahead.Run(() => _ = KnifeIcon);
+        for (int i = 0; i < knives.Count; i++)
         {
-            if (!Bosses.TryGetValue(name, out Sprite? sprite))
-            {
-                sprite = BossArt.Create(name);
-                Bosses[name] = sprite;
-            }
+            KnifeEntry knife = knives[i];
+            Ahead.Run(() => Knife(knife));
+        }
 
-            return sprite;
+        Ahead.Run(() => _ = ShopArt.Instance);
+        Ahead.Run(() => _ = SideArt.Shared);
+        Ahead.Run(() => _ = AdArt.Panels);
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            string boss = bosses[i];
+            Ahead.Run(() => Boss(boss));
         }
     }
 }

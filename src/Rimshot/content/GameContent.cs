@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Rimshot.Platform;
 
@@ -9,15 +10,17 @@ namespace Rimshot;
 /// </summary>
 public sealed class GameContent
 {
-    // Sounds, like pictures, are made once per process: a clip's samples never change once made.
-    private static readonly Dictionary<string, AudioClip> Sounds = new(StringComparer.Ordinal);
+    // Sounds, like pictures, are made once per process: a clip's samples never change once made. They
+    // are made on the thread pool while the game starts; a sound asked for sooner is made on the spot.
+    private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Sounds = new(StringComparer.Ordinal);
+    private static int soundsAhead;
 
     private GameContent(GameOptions options, LevelCatalogue levels, List<KnifeEntry> knives)
     {
         Options = options;
         Levels = levels;
         Art = ArtLibrary.World;
-        KnifeSprites = knives.Select(ArtLibrary.Knife).ToList();
+        KnifeSprites = knives.ConvertAll(ArtLibrary.Knife);
         KnifeIcon = ArtLibrary.KnifeIcon;
         BossSprites = levels.BossPictures.Select(ArtLibrary.Boss).ToList();
         for (int i = 0; i < levels.Bosses.Count; i++)
@@ -56,6 +59,8 @@ public sealed class GameContent
         options ??= new GameOptions();
         LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
         List<KnifeEntry> knives = KnifeCatalogueFile.Load(options.KnifeCataloguePath);
+        ArtLibrary.PaintAhead(knives, levels.BossPictures);
+        SynthesiseAhead();
         var content = new GameContent(options, levels, knives);
         for (int i = 0; i < SceneManager.DefaultNames.Count; i++)
         {
@@ -87,20 +92,35 @@ public sealed class GameContent
         }
     }
 
+    /// <summary>
+    /// Starts making the pictures and sounds in the background before there is an engine, so they are
+    /// painted while the window opens; <see cref="Install"/> then finds them ready or nearly so.
+    /// </summary>
+    /// <exception cref="CatalogueException">A catalogue is missing or breaks a rule.</exception>
+    public static void PrepareAhead(GameOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
+        ArtLibrary.PaintAhead(KnifeCatalogueFile.Load(options.KnifeCataloguePath), levels.BossPictures);
+        SynthesiseAhead();
+    }
+
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
 
-    private static AudioClip? Sound(string name)
-    {
-        lock (Sounds)
-        {
-            if (!Sounds.TryGetValue(name, out AudioClip? clip))
-            {
-                clip = GameSounds.Create(name);
-                Sounds[name] = clip;
-            }
+    private static AudioClip? Sound(string name) =>
+        Sounds.GetOrAdd(name, static name => new Lazy<AudioClip?>(() => GameSounds.Create(name))).Value;
 
-            return clip;
+    private static void SynthesiseAhead()
+    {
+        if (Interlocked.Exchange(ref soundsAhead, 1) == 1)
+        {
+            return;
+        }
+
+        foreach (string name in GameSounds.Names)
+        {
+            Ahead.Run(() => Sound(name));
         }
     }
 

@@ -13,6 +13,9 @@ internal static class Pictures
     {
         var texture = new Texture2D(width, height, name);
         draw(new Painter(texture), width, height);
+
+        // Painted once and shared: nothing paints into a picture after this.
+        texture.Settle();
         return texture;
     }
 

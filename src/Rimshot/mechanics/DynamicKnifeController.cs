@@ -36,9 +36,12 @@ public sealed class DynamicKnifeController : Script
 
     protected override void Start() => targetControl ??= GameObject.FindObjectOfType<TargetController>();
 
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    // One delegate for every enable, so joining the state event makes nothing new.
+    private Action<GameState>? stateListener;
 
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += stateListener ??= GameManager_GameStateChanged;
+
+    protected override void OnDisable() => GameManager.GameStateChanged -= stateListener;
 
     public void MoveToPosition(Vector2 pos, float time)
     {

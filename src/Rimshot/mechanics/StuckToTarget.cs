@@ -15,9 +15,12 @@ public abstract class StuckToTarget : Script
 
     protected override void Start() => _ = Target;
 
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    // One delegate for every enable, so joining the state event makes nothing new.
+    private Action<GameState>? stateListener;
 
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += stateListener ??= GameManager_GameStateChanged;
+
+    protected override void OnDisable() => GameManager.GameStateChanged -= stateListener;
 
     public void GameManager_GameStateChanged(GameState obj)
     {

@@ -32,9 +32,12 @@ public sealed class TargetController : Script
         circleCollider = GetComponent<Collider2D>();
     }
 
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    // One delegate for every enable, so joining the state event makes nothing new.
+    private Action<GameState>? stateListener;
 
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += stateListener ??= GameManager_GameStateChanged;
+
+    protected override void OnDisable() => GameManager.GameStateChanged -= stateListener;
 
     /// <summary>Switches the drawing of the target and of everything active under it on or off.</summary>
     public void SetRenderers(bool active)

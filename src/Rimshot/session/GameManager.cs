@@ -18,8 +18,15 @@ public sealed partial class GameManager : Script
     /// <summary>The live controller, or null.</summary>
     public static GameManager? Instance { get; private set; }
 
+    // Knives, the target and the interface join on every enable: a kept list makes that free.
+    private static readonly Listeners<GameState> StateListeners = new();
+
     /// <summary>Raised after every change of the session state, with the new state.</summary>
-    public static event Action<GameState> GameStateChanged = NoListener;
+    public static event Action<GameState> GameStateChanged
+    {
+        add => StateListeners.Add(value);
+        remove => StateListeners.Remove(value);
+    }
 
     /// <summary>A level has already ended in this process: a reloaded scene goes straight into play.</summary>
     public static bool IsRestart { get; private set; }
@@ -86,7 +93,7 @@ public sealed partial class GameManager : Script
             }
 
             gameState = value;
-            GameStateChanged(value);
+            StateListeners.Raise(value);
         }
     }
 
@@ -204,14 +211,10 @@ public sealed partial class GameManager : Script
         yield return Wait.Seconds(delay);
     }
 
-    private static void NoListener(GameState state)
-    {
-    }
-
     private static void ResetClassWide()
     {
         Instance = null;
-        GameStateChanged = NoListener;
+        StateListeners.Clear();
         IsRestart = false;
         KnivesThrown = 0;
         isPlayMusic = false;

@@ -61,9 +61,12 @@ public sealed class PlayerController : Script
         Instance = this;
     }
 
-    protected override void OnEnable() => GameManager.GameStateChanged += GameManager_GameStateChanged;
+    // One delegate for every enable, so joining the state event makes nothing new.
+    private Action<GameState>? stateListener;
 
-    protected override void OnDisable() => GameManager.GameStateChanged -= GameManager_GameStateChanged;
+    protected override void OnEnable() => GameManager.GameStateChanged += stateListener ??= GameManager_GameStateChanged;
+
+    protected override void OnDisable() => GameManager.GameStateChanged -= stateListener;
 
     protected override void OnDestroy()
     {

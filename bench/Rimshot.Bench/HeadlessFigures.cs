@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Numerics;
+using Rimshot.Platform;
+
+namespace Rimshot.Bench;
+
+/// <summary>The figures measured on a headless host in this process: allocation per frame and the crowded free mode.</summary>
+internal static class HeadlessFigures
+{
+    // A level counts as set up this many frames after its scene was loaded.
+    private const int SettleFrames = 30;
+
+    public static IEnumerable<string> Allocation(bool quick)
+    {
+        yield return Play(quick ? 3 : 8);
+        yield return Idle("bytes per frame, free mode (ants, throws)", "FreeMode", true, quick ? 1200 : 3600);
+        yield return Idle("bytes per frame, menu", "Gameplay", false, 900);
+        yield return Idle("bytes per frame, shop", "Character", false, 900);
+    }
+
+    /// <summary>Simulation only (the name says so): the free mode with a crowd of extra ants chasing its target.</summary>
+    public static string FreeModeCrowd(int bugs)
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Engine);
+        host.Boot("FreeMode");
+        host.Step(10);
+        HandleFreeMode spawner = GameObject.FindObjectOfType<HandleFreeMode>() ?? throw new InvalidOperationException("the free mode has no ant spawner");
+        GameObject ant = spawner.antMovePrefab ?? throw new InvalidOperationException("the spawner has no ant");
+        var dice = new RandomSource(3);
+        for (int i = 0; i < bugs; i++)
+        {
+            GameObject.Instantiate(ant, new Vector3(dice.Range(-2.5f, 2.5f), dice.Range(-4.5f, 4.5f), 0f), dice.Range(0f, 360f));
+        }
+
+        host.Step(30);
+        const int frames = 300;
+        var watch = Stopwatch.StartNew();
+        host.Step(frames);
+        double ms = watch.Elapsed.TotalMilliseconds / frames;
+        return Bench.Row($"free mode with {bugs} bugs, simulation per frame", "<= 1 ms", Bench.Ms(ms));
+    }
+
+    private static string Play(int levels)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = 5 });
+        host.Engine.Settings.SetInt("IAgree", 100);
+        GameContent.Install(host.Engine);
+        host.Boot("Gameplay");
+        var player = new Autoplayer(host.Engine, AutoplayMode.Smart, 5);
+        var sink = new RecordingSink();
+        var meter = new Meter();
+
+        // The first level runs every one-time path (first throw, first landing, first apple) unmeasured.
+        while (player.LevelsFinished < 1 && host.Frames < 60 * 60 * 5)
+        {
+            player.Act();
+            host.Step();
+            SceneRenderer.Render(host.Engine, sink);
+        }
+
+        long settleUntil = 0;
+        while (player.LevelsFinished < levels && host.Frames < 60 * 60 * 5 * levels)
+        {
+            player.Act();
+            if (host.Engine.Scenes.LoadPending)
+            {
+                settleUntil = host.Frames + SettleFrames;
+            }
+
+            // Play is the frames between the level's set-up and its end: the state is Playing throughout.
+            bool playing = GameManager.Instance?.GameState == GameState.Playing;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            SceneRenderer.Render(host.Engine, sink);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (host.Frames > settleUntil && playing && GameManager.Instance?.GameState == GameState.Playing)
+            {
+                meter.Add(bytes);
+            }
+        }
+
+        return Bench.Row($"bytes per frame, play ({levels - 1} levels after a warm-up, drawn to a recorder)", "0", meter.ToString());
+    }
+
+    private static string Idle(string figure, string scene, bool play, int frames)
+    {
+        using var host = new HeadlessHost(new HostOptions { Seed = 7 });
+        host.Engine.Settings.SetInt("IAgree", 100);
+        GameContent.Install(host.Engine);
+        host.Boot(scene);
+        Autoplayer? player = play ? new Autoplayer(host.Engine, AutoplayMode.Smart, 7) : null;
+        var sink = new RecordingSink();
+        var meter = new Meter();
+        for (int i = 0; i < frames + 240; i++)
+        {
+            player?.Act();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            SceneRenderer.Render(host.Engine, sink);
+            if (i >= 240)
+            {
+                meter.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+
+        return Bench.Row(figure, "0", meter.ToString());
+    }
+
+    private sealed class Meter
+    {
+        private long total;
+        private long frames;
+        private long allocating;
+        private long worst;
+
+        public void Add(long bytes)
+        {
+            total += bytes;
+            frames++;
+            allocating += bytes > 0 ? 1 : 0;
+            worst = Math.Max(worst, bytes);
+        }
+
+        public override string ToString() =>
+            $"{(double)total / Math.Max(1, frames):0.0} B/frame ({allocating} of {frames} frames allocate, worst {worst} B)";
+    }
+}
