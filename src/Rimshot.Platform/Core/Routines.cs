@@ -1,31 +1,47 @@
 namespace Rimshot.Platform;
 
-/// <summary>A running timed routine. It belongs to the script that started it.</summary>
-public sealed class Routine
+/// <summary>
+/// A timed routine a script started. A value: the runner reuses its records, and a handle to a routine
+/// that has ended stays ended even after its record serves another routine.
+/// </summary>
+public readonly struct Routine
 {
-    internal Routine(Script owner, IEnumerator<Wait> body)
+    private readonly RoutineRecord? record;
+    private readonly int generation;
+
+    internal Routine(RoutineRecord? record, int generation)
     {
-        Owner = owner;
-        Body = body;
+        this.record = record;
+        this.generation = generation;
     }
 
-    internal Script Owner { get; }
+    public bool IsRunning => record is not null && record.Generation == generation && record.IsRunning;
+}
 
-    internal IEnumerator<Wait> Body { get; }
+/// <summary>The runner's record of one running routine, kept for the next one when it ends.</summary>
+internal sealed class RoutineRecord
+{
+    internal Script? Owner { get; set; }
+
+    internal IEnumerator<Wait>? Body { get; set; }
 
     internal WaitKind waiting;
     internal double resumeAt;
     internal long yieldedFrame;
     internal long yieldedStep;
 
-    public bool IsRunning { get; internal set; } = true;
+    internal int Generation { get; set; }
+
+    internal bool IsRunning { get; set; }
 }
 
 /// <summary>Resumes routines after each frame and after each physics step.</summary>
 internal sealed class RoutineRunner
 {
     private readonly Engine engine;
-    private readonly List<Routine> running = new(64);
+    private readonly List<RoutineRecord> running = new(64);
+    private readonly Stack<RoutineRecord> spare = new(64);
+    private readonly Dictionary<Type, Stack<ReusableRoutine>> reusable = new();
     private bool dirty;
 
     public RoutineRunner(Engine engine) => this.engine = engine;
@@ -35,23 +51,41 @@ internal sealed class RoutineRunner
     public Routine Start(Script owner, IEnumerator<Wait> body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
         if (!owner.IsActiveAndEnabled)
         {
             // A script that is not running cannot own a routine: it would end at once anyway.
             engine.Log.Warn($"routine not started: '{owner.GameObject.Name}' is inactive");
-            routine.IsRunning = false;
-            return routine;
+            Release(body);
+            return default;
         }
+
+        RoutineRecord r = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
+        r.Owner = owner;
+        r.Body = body;
+        r.Generation++;
+        r.IsRunning = true;
+        var handle = new Routine(r, r.Generation);
 
         // Listed before its first step so that a first step which disables or destroys the owner ends it.
-        running.Add(routine);
-        if (!Advance(routine))
+        running.Add(r);
+        if (!Advance(r))
         {
-            End(routine);
+            End(r);
         }
 
-        return routine;
+        return handle;
+    }
+
+    /// <summary>A routine body of type <typeparamref name="T"/> that no running routine holds.</summary>
+    public T Rent<T>()
+        where T : ReusableRoutine, new()
+    {
+        if (reusable.TryGetValue(typeof(T), out Stack<ReusableRoutine>? free) && free.Count > 0)
+        {
+            return (T)free.Pop();
+        }
+
+        return new T();
     }
 
     public void StopAll(Script owner)
@@ -73,7 +107,7 @@ internal sealed class RoutineRunner
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            Routine r = running[i];
+            RoutineRecord r = running[i];
             if (!r.IsRunning || r.yieldedFrame >= frame)
             {
                 continue;
@@ -100,7 +134,7 @@ internal sealed class RoutineRunner
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            Routine r = running[i];
+            RoutineRecord r = running[i];
             if (r.IsRunning && r.waiting == WaitKind.PhysicsStep && r.yieldedStep < step && !Advance(r))
             {
                 End(r);
@@ -111,16 +145,16 @@ internal sealed class RoutineRunner
     }
 
     /// <summary>Runs the routine to its next wait; false when it has finished.</summary>
-    private bool Advance(Routine r)
+    private bool Advance(RoutineRecord r)
     {
         bool more;
         try
         {
-            more = r.Body.MoveNext();
+            more = r.Body!.MoveNext();
         }
         catch (Exception e)
         {
-            engine.ReportException(e, $"routine of {r.Owner.GetType().Name} on '{r.Owner.GameObject.Name}'");
+            engine.ReportException(e, $"routine of {r.Owner!.GetType().Name} on '{r.Owner.GameObject.Name}'");
             more = false;
         }
 
@@ -130,7 +164,7 @@ internal sealed class RoutineRunner
             return false;
         }
 
-        Wait w = r.Body.Current;
+        Wait w = r.Body!.Current;
         r.waiting = w.Kind;
         r.yieldedFrame = engine.Time.FrameCount;
         r.yieldedStep = engine.Time.PhysicsStepCount;
@@ -138,7 +172,7 @@ internal sealed class RoutineRunner
         return true;
     }
 
-    private void End(Routine r)
+    private void End(RoutineRecord r)
     {
         r.IsRunning = false;
         dirty = true;
@@ -151,7 +185,42 @@ internal sealed class RoutineRunner
             return;
         }
 
-        running.RemoveAll(static r => !r.IsRunning);
+        // Ended routines leave in order; their records and reusable bodies wait for the next start.
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            RoutineRecord r = running[i];
+            if (r.IsRunning)
+            {
+                running[kept++] = r;
+                continue;
+            }
+
+            Release(r.Body!);
+            r.Owner = null;
+            r.Body = null;
+            spare.Push(r);
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
         dirty = false;
+    }
+
+    private void Release(IEnumerator<Wait> body)
+    {
+        if (body is not ReusableRoutine done)
+        {
+            return;
+        }
+
+        done.Forget();
+        Type type = done.GetType();
+        if (!reusable.TryGetValue(type, out Stack<ReusableRoutine>? free))
+        {
+            free = new Stack<ReusableRoutine>();
+            reusable[type] = free;
+        }
+
+        free.Push(done);
     }
 }

@@ -75,6 +75,10 @@ public abstract class Script : Component
     /// <summary>Starts a timed routine owned by this script; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator<Wait> routine) => Engine.Current.Routines.Start(this, routine);
 
+    /// <summary>A reusable routine body that no running routine holds, to be set up and started.</summary>
+    protected static T RentRoutine<T>()
+        where T : ReusableRoutine, new() => Engine.Current.Routines.Rent<T>();
+
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this script after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => Engine.Current.Scheduler.Schedule(this, methodName, delay);
 

@@ -50,7 +50,10 @@ public sealed class DynamicKnifeController : Script
             originalPos = Transform.Position2D;
         }
 
-        StartRoutine(MovingToPos(pos, time));
+        Slide slide = RentRoutine<Slide>();
+        slide.transform = Transform;
+        slide.glide = new Glide(Transform.Position2D, pos, time);
+        StartRoutine(slide);
     }
 
     public void MoveUp(float speed)
@@ -68,12 +71,21 @@ public sealed class DynamicKnifeController : Script
             }
         }
 
-        StartRoutine(MovingUp(speed, hit));
+        StartFlight(speed, hit);
         if (hit.GameObject is GameObject met && (met.Name == "rotate" || met.Name == "rotate1"))
         {
-            StartRoutine(MovingUp(speed, hit));
+            StartFlight(speed, hit);
             Debug.Log("something is hitting...");
         }
+    }
+
+    private void StartFlight(float speed, RaycastHit2D hit)
+    {
+        Flight flight = RentRoutine<Flight>();
+        flight.knife = this;
+        flight.speed = speed;
+        flight.hit = hit;
+        StartRoutine(flight);
     }
 
     public void GameManager_GameStateChanged(GameState obj)
@@ -128,34 +140,67 @@ public sealed class DynamicKnifeController : Script
     /// <summary>Anything met by a ray that counts as a knife stuck in the way; a ray that met nothing does not.</summary>
     private static bool IsKnife(RaycastHit2D hit) => hit.Collider is not null && hit.Collider.CompareTag("Finish");
 
-    private IEnumerator<Wait> MovingToPos(Vector2 pos, float time)
+    /// <summary>The slide into the throwing place.</summary>
+    private sealed class Slide : ReusableRoutine
     {
-        foreach (Wait wait in Glide.Move(Transform, Transform.Position2D, pos, time))
+        internal Transform? transform;
+        internal Glide glide;
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            yield return wait;
+            wait = Wait.NextFrame;
+            resumeAt = 1;
+            return glide.Step(transform!);
         }
+
+        protected override void Clear() => transform = null;
     }
 
-    private IEnumerator<Wait> MovingUp(float speed, RaycastHit2D hit)
+    /// <summary>The flight up to what the throw's ray met, then the landing or the failure.</summary>
+    private sealed class Flight : ReusableRoutine
     {
-        Vector2 start = Transform.Position2D;
-        float h = (boxCollider?.Size.Y ?? 0f) * 0.5f;
+        internal DynamicKnifeController? knife;
+        internal float speed;
+        internal RaycastHit2D hit;
+        private Glide glide;
 
-        // A throw whose centre ray met nothing cannot land anywhere: it fails where it stands.
-        Vector2 end = hit.Collider is null ? start : hit.Point + new Vector2(0f, -h);
-        float flightTime = speed > 0f ? Vector2.Distance(start, end) / speed : 0f;
-        foreach (Wait wait in Glide.Move(Transform, start, end, flightTime))
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            yield return wait;
+            DynamicKnifeController k = knife!;
+            wait = Wait.NextFrame;
+            resumeAt = 1;
+            if (at == 0)
+            {
+                Vector2 start = k.Transform.Position2D;
+                float h = (k.boxCollider?.Size.Y ?? 0f) * 0.5f;
+
+                // A throw whose centre ray met nothing cannot land anywhere: it fails where it stands.
+                Vector2 end = hit.Collider is null ? start : hit.Point + new Vector2(0f, -h);
+                float flightTime = speed > 0f ? Vector2.Distance(start, end) / speed : 0f;
+                glide = new Glide(start, end, flightTime);
+            }
+
+            if (glide.Step(k.Transform))
+            {
+                return true;
+            }
+
+            if (hit.Collider is null || IsKnife(hit))
+            {
+                k.Fail();
+            }
+            else
+            {
+                k.Land(hit);
+            }
+
+            return false;
         }
 
-        if (hit.Collider is null || IsKnife(hit))
+        protected override void Clear()
         {
-            Fail();
-        }
-        else
-        {
-            Land(hit);
+            knife = null;
+            hit = default;
         }
     }
 

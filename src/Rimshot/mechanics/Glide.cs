@@ -6,18 +6,34 @@ namespace Rimshot;
 /// <summary>
 /// A straight move in game time, a step a frame: the first step at once, each adding the frame's time,
 /// the last placing the object exactly at the end. Knives slide and fly this way; the target recoils so.
+/// A value, so a routine that holds one allocates nothing for it.
 /// </summary>
-internal static class Glide
+internal struct Glide
 {
-    public static IEnumerable<Wait> Move(Transform transform, Vector2 from, Vector2 to, float duration)
+    private readonly Vector2 from;
+    private readonly Vector2 to;
+    private readonly float duration;
+    private float elapsed;
+
+    public Glide(Vector2 from, Vector2 to, float duration)
     {
-        float elapsed = 0f;
-        while (elapsed < duration)
+        this.from = from;
+        this.to = to;
+        this.duration = duration;
+        elapsed = 0f;
+    }
+
+    /// <summary>Takes the next step; false once the move has ended (then nothing is placed).</summary>
+    public bool Step(Transform transform)
+    {
+        if (elapsed >= duration)
         {
-            elapsed += Time.DeltaTime;
-            Vector2 at = from + ((to - from) * Math.Min(elapsed / duration, 1f));
-            transform.Position = new Vector3(at, 0f);
-            yield return Wait.NextFrame;
+            return false;
         }
+
+        elapsed += Time.DeltaTime;
+        Vector2 at = from + ((to - from) * Math.Min(elapsed / duration, 1f));
+        transform.Position = new Vector3(at, 0f);
+        return true;
     }
 }

@@ -58,7 +58,12 @@ public sealed class TargetController : Script
         }
     }
 
-    public void BounceTarget() => StartRoutine(Bouncing());
+    public void BounceTarget()
+    {
+        Recoil recoil = RentRoutine<Recoil>();
+        recoil.transform = Transform;
+        StartRoutine(recoil);
+    }
 
     public void GameManager_GameStateChanged(GameState obj)
     {
@@ -116,21 +121,51 @@ public sealed class TargetController : Script
         }
     }
 
-    private IEnumerator<Wait> Bouncing()
+    /// <summary>The recoil of a landing: a frame later, up a little and back, each way in a twentieth of a second.</summary>
+    private sealed class Recoil : ReusableRoutine
     {
-        yield return Wait.NextFrame;
-        Vector2 start = Transform.Position2D;
-        Vector2 end = start + new Vector2(0f, 0.3f);
-        const float half = 0.05f;
-        foreach (Wait wait in Glide.Move(Transform, start, end, half))
+        private const float Half = 0.05f;
+
+        internal Transform? transform;
+        private Vector2 start;
+        private Glide glide;
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            yield return wait;
+            wait = Wait.NextFrame;
+            resumeAt = at;
+            Transform t = transform!;
+            if (at == 0)
+            {
+                resumeAt = 1;
+                return true;
+            }
+
+            Vector2 top = start + new Vector2(0f, 0.3f);
+            if (at == 1)
+            {
+                start = t.Position2D;
+                top = start + new Vector2(0f, 0.3f);
+                glide = new Glide(start, top, Half);
+                resumeAt = 2;
+            }
+
+            if (glide.Step(t))
+            {
+                return true;
+            }
+
+            if (resumeAt == 2)
+            {
+                glide = new Glide(top, start, Half);
+                resumeAt = 3;
+                return glide.Step(t);
+            }
+
+            return false;
         }
 
-        foreach (Wait wait in Glide.Move(Transform, end, start, half))
-        {
-            yield return wait;
-        }
+        protected override void Clear() => transform = null;
     }
 
     private IEnumerator<Wait> PlayBrokenEffect()

@@ -122,7 +122,7 @@ public sealed partial class GameManager
         if (effect.GetComponent<ParticleSystem>() is ParticleSystem particles)
         {
             effect.Transform.Position = new Vector3(position, 0f);
-            StartRoutine(PlayParticle(particles));
+            PlayParticle(particles);
         }
     }
 
@@ -194,17 +194,42 @@ public sealed partial class GameManager
         particles.Transform.Position = new Vector3(position, 0f);
         particles.Transform.EulerAngles = new Vector3(180f, 0f, 0f);
         particles.GameObject.SetActive(true);
-        StartRoutine(PlayParticle(particles));
+        PlayParticle(particles);
     }
 
-    private static IEnumerator<Wait> PlayParticle(ParticleSystem particles)
+    /// <summary>Plays an effect for its lifetime, then puts it away.</summary>
+    private sealed class EffectRun : ReusableRoutine
     {
-        particles.Play();
-        yield return Wait.Seconds(particles.StartLifetimeMultiplier);
-        if (!particles.IsDestroyed)
+        internal ParticleSystem? particles;
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            particles.GameObject.SetActive(false);
+            ParticleSystem p = particles!;
+            resumeAt = 1;
+            if (at == 0)
+            {
+                p.Play();
+                wait = Wait.Seconds(p.StartLifetimeMultiplier);
+                return true;
+            }
+
+            wait = default;
+            if (!p.IsDestroyed)
+            {
+                p.GameObject.SetActive(false);
+            }
+
+            return false;
         }
+
+        protected override void Clear() => particles = null;
+    }
+
+    private void PlayParticle(ParticleSystem particles)
+    {
+        EffectRun run = RentRoutine<EffectRun>();
+        run.particles = particles;
+        StartRoutine(run);
     }
 
     private void SetAdPanelText(string text)

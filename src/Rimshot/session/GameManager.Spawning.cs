@@ -40,7 +40,7 @@ public sealed partial class GameManager
         screenshotsAtStart = ShareService.Instance?.ScreenshotsWritten ?? 0;
         HandleState();
         disableTouch = true;
-        StartRoutine(EnableTouch(1f));
+        EnableTouch(1f);
     }
 
     public void MoveKnifeToKnifePosition()
@@ -54,7 +54,7 @@ public sealed partial class GameManager
         currentDynamicKnifeControl = listDynamicKnifeControl[knifeCount - 1];
         currentDynamicKnifeControl.GameObject.SetActive(true);
         currentDynamicKnifeControl.MoveToPosition(knifePosition, knifeDelayTime);
-        StartRoutine(EnableTouch(knifeDelayTime + 0.01f));
+        EnableTouch(knifeDelayTime + 0.01f);
     }
 
     public void CreateCoinsForReward(int coinNumber, float delay)

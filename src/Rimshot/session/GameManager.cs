@@ -174,13 +174,38 @@ public sealed partial class GameManager : Script
 
     public void LoadScene(string name, float delay) => StartRoutine(LoadingScene(name, delay));
 
-    private IEnumerator<Wait> EnableTouch(float delay)
+    /// <summary>Lets presses throw again after a delay, unless the player has refused to go on meanwhile.</summary>
+    private sealed class TouchDelay : ReusableRoutine
     {
-        yield return Wait.Seconds(delay);
-        if (!continueRefused)
+        internal GameManager? manager;
+        internal float delay;
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            disableTouch = false;
+            wait = Wait.Seconds(delay);
+            resumeAt = 1;
+            if (at == 0)
+            {
+                return true;
+            }
+
+            if (!manager!.continueRefused)
+            {
+                manager.disableTouch = false;
+            }
+
+            return false;
         }
+
+        protected override void Clear() => manager = null;
+    }
+
+    private void EnableTouch(float delay)
+    {
+        TouchDelay touch = RentRoutine<TouchDelay>();
+        touch.manager = this;
+        touch.delay = delay;
+        StartRoutine(touch);
     }
 
     private static IEnumerator<Wait> LoadingScene(string name, float delay)

@@ -110,4 +110,85 @@ public class RoutineTests
             }
         }
     }
+
+    [Fact]
+    public void AnEndedRoutineStaysEndedWhenItsRecordServesANewOne()
+    {
+        using var host = new HeadlessHost();
+        Probe? probe = null;
+        host.Boot(() => probe = GameObject.Create("a").AddComponent<Probe>());
+
+        Routine first = probe!.StartRoutine(Frames(1));
+        host.Step(2);
+        Routine second = probe.StartRoutine(Frames(5));
+
+        Assert.False(first.IsRunning);
+        Assert.True(second.IsRunning);
+        Assert.False(default(Routine).IsRunning);
+
+        static IEnumerator<Wait> Frames(int n)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void AReusableBodyRunsEachStartInFullAndIsHandedOutAgainOnlyOnceItHasEnded()
+    {
+        using var host = new HeadlessHost();
+        Counter? probe = null;
+        host.Boot(() => probe = GameObject.Create("a").AddComponent<Counter>());
+
+        Ticks a = probe!.Start(3);
+        Ticks b = probe.Start(3);
+        Assert.NotSame(a, b);
+        host.Step(5);
+        Assert.Equal(6, probe.Total);
+        Assert.Null(a.Owner);
+
+        Ticks again = probe.Start(2);
+        Assert.True(ReferenceEquals(again, a) || ReferenceEquals(again, b));
+        host.Step(4);
+        Assert.Equal(8, probe.Total);
+    }
+
+    private sealed class Counter : Script
+    {
+        public int Total { get; set; }
+
+        public Ticks Start(int count)
+        {
+            Ticks t = RentRoutine<Ticks>();
+            t.Owner = this;
+            t.Count = count;
+            StartRoutine(t);
+            return t;
+        }
+    }
+
+    /// <summary>Counts a tick a frame, <see cref="Count"/> times, starting at once.</summary>
+    private sealed class Ticks : ReusableRoutine
+    {
+        public Counter? Owner { get; set; }
+
+        public int Count { get; set; }
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
+        {
+            wait = Wait.NextFrame;
+            resumeAt = at + 1;
+            if (at >= Count)
+            {
+                return false;
+            }
+
+            Owner!.Total++;
+            return true;
+        }
+
+        protected override void Clear() => Owner = null;
+    }
 }
