@@ -10,7 +10,7 @@ namespace Rimshot;
 internal static class ShopScene
 {
     /// <summary>Where the preview stands in the world, and how much larger than a thrown knife it is drawn.</summary>
-    public static readonly Vector2 PreviewPosition = new(0f, 2.45f);
+    public static readonly Vector2 PreviewPosition = new(0f, 2.7f);
     public const float PreviewScale = 1.8f;
 
     // Reference pixels of the canvas, from the bottom.
