@@ -25,7 +25,4 @@ internal static class Palette
     public static readonly Color Accent = Color.FromHex(0xFF7A45);
     public static readonly Color Teal = Color.FromHex(0x3CC6C0);
     public static readonly Color Panel = Color.FromHex(0x2E2A52);
-
-    /// <summary>A shop entry's face while its knife is locked: light enough for the black silhouette to read.</summary>
-    public static readonly Color LockedPanel = Color.FromHex(0x5F5A99);
 }

@@ -19,9 +19,6 @@ public sealed class CharacterInfo : Script
     /// <summary>Free, or bought: the store holds 1 under the knife's upper-case name.</summary>
     public bool IsUnlocked => isFree || Settings.GetInt(characterName, 0) == 1;
 
-    // A locked knife is a black silhouette: its face is lighter so the shape still reads.
-    private Color FaceColor => IsUnlocked ? originalColor : Palette.LockedPanel;
-
     // The name is the key of the unlocked state: knives that differ only in case must share it.
     protected override void Awake() => characterName = characterName.ToUpperInvariant();
 
@@ -33,7 +30,6 @@ public sealed class CharacterInfo : Script
         if (buttonImg is not null)
         {
             originalColor = buttonImg.Color;
-            buttonImg.Color = FaceColor;
         }
 
         UpdateKnifeImg();
@@ -78,7 +74,7 @@ public sealed class CharacterInfo : Script
     {
         if (buttonImg is not null)
         {
-            buttonImg.Color = FaceColor;
+            buttonImg.Color = originalColor;
         }
     }
 
