@@ -238,6 +238,7 @@ public sealed partial class UIManager : Script
         mainMenuPanel?.SetActive(false);
         reviveUI?.SetActive(false);
         gameplayUI?.SetActive(true);
+        knifeCountUI?.SetActive(true);
         string level = Number(LevelCounter.Instance?.CurrentState ?? 0);
         if (GameManager.Instance?.IsBossState == true)
         {
