@@ -13,6 +13,9 @@ public sealed partial class Button : Component
     /// <summary>Where the keyboard focus starts on its screen; Enter presses it before any other key moved the focus.</summary>
     public bool FocusFirst { get; set; }
 
+    /// <summary>When the button last came on screen (real seconds), so the focus can tell a panel just opened.</summary>
+    internal double ShownAt { get; private set; }
+
     /// <summary>Tint multiplied into the button's image while it is held down.</summary>
     public Color PressedTint { get; set; } = new(0.8f, 0.8f, 0.8f, 1f);
 
@@ -64,6 +67,8 @@ public sealed partial class Button : Component
             }
         }
     }
+
+    internal override void OnActivated() => ShownAt = Engine.Current.Time.RealTime;
 
     internal override void OnCloned(CloneContext context)
     {

@@ -16,11 +16,19 @@ public sealed partial class UiSystem
     /// <summary>Rows of a screen are this many canvas pixels tall for reading order.</summary>
     private const float ReadingRow = 24f;
 
+    /// <summary>Buttons that come on screen within this many seconds of the newest one belong to its panel.</summary>
+    private const double PanelSpread = 1.0;
+
+    private const int ReturnDepth = 8;
+
     private static readonly Color FocusRingColor = new(1f, 0.84f, 0.3f, 1f);
 
     private readonly List<UiEntry> focusEntries = new(128);
     private readonly List<FocusTarget> targets = new(32);
     private Button? focused;
+
+    // The buttons the focus left when a panel opened over them, newest last: closing the panel gives it back.
+    private readonly List<Button> returnTo = new(ReturnDepth);
     private Vector2 lastPointer;
 
     /// <summary>The button the keys would press; null while the focus is hidden.</summary>
@@ -77,7 +85,13 @@ public sealed partial class UiSystem
         {
             // The first key only shows where the focus is, so nothing is pressed unseen; a screen's
             // marked first button is the exception, which Enter presses at once (play on the start menu).
-            at = FirstTarget();
+            at = at < 0 && FocusVisible ? ReturnTarget() : -1;
+            if (at < 0)
+            {
+                at = FirstTarget();
+                Remember(FocusVisible ? focused : null);
+            }
+
             focused = targets[at].Button;
             FocusVisible = true;
             if (confirm && focused.FocusFirst)
@@ -159,17 +173,65 @@ public sealed partial class UiSystem
         return best;
     }
 
+    /// <summary>
+    /// A screen's marked button, or else the first in reading order of the panel shown last, so a panel
+    /// opened over a screen starts the focus on its own buttons.
+    /// </summary>
     private int FirstTarget()
     {
+        double newest = double.MinValue;
         for (int i = 0; i < targets.Count; i++)
         {
             if (targets[i].Button.FocusFirst)
             {
                 return i;
             }
+
+            newest = Math.Max(newest, targets[i].Button.ShownAt);
+        }
+
+        for (int i = 0; i < targets.Count; i++)
+        {
+            if (targets[i].Button.ShownAt >= newest - PanelSpread)
+            {
+                return i;
+            }
         }
 
         return 0;
+    }
+
+    /// <summary>The newest remembered button that can be reached again (its panel closed), dropping those above it.</summary>
+    private int ReturnTarget()
+    {
+        for (int r = returnTo.Count - 1; r >= 0; r--)
+        {
+            int at = IndexOfTarget(returnTo[r]);
+            if (at >= 0)
+            {
+                returnTo.RemoveRange(r, returnTo.Count - r);
+                return at;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Remember(Button? left)
+    {
+        if (left is null || left.IsDestroyed)
+        {
+            return;
+        }
+
+        returnTo.RemoveAll(static b => b.IsDestroyed);
+        if (returnTo.Count == ReturnDepth)
+        {
+            returnTo.RemoveAt(0);
+        }
+
+        returnTo.Remove(left);
+        returnTo.Add(left);
     }
 
     private int IndexOfTarget(Button? button)

@@ -26,6 +26,7 @@ internal sealed class ShopArt
     private ShopArt()
     {
         EntryFace = Ui(PaintEntryFace());
+        EntryGlow = Ui(PaintEntryGlow());
         Panel = Ui(PaintPanel());
         TopBar = Ui(PaintTopBar());
         PriceTag = Ui(PaintPriceTag());
@@ -45,6 +46,9 @@ internal sealed class ShopArt
 
     /// <summary>White with a soft top-to-bottom shade: the entry's colour tints it.</summary>
     public Sprite EntryFace { get; }
+
+    /// <summary>A soft white spot behind an entry's knife, so a locked knife's black silhouette stands out of the dark face.</summary>
+    public Sprite EntryGlow { get; }
 
     public Sprite Panel { get; }
 
@@ -78,6 +82,9 @@ internal sealed class ShopArt
             p.StrokeRoundedRect(3f, 3f, w - 6f, h - 6f, 27f, 4f, Color.White.WithAlpha(0.55f));
         });
     }
+
+    private static Texture2D PaintEntryGlow() => Paint(128, 128, "shop-entry-glow", (p, w, h) =>
+        p.FillCircle(w / 2f, h / 2f, (w / 2f) - 1f, Brush.Radial(P(w / 2f, h / 2f), (w / 2f) - 1f, Color.White, Color.White.WithAlpha(0f))));
 
     private static Texture2D PaintPanel() => Paint((int)PanelSize.X, (int)PanelSize.Y, "shop-panel", (p, w, h) =>
     {

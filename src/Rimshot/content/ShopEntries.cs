@@ -12,6 +12,11 @@ internal static class ShopEntries
 {
     public static readonly Vector2 CellSize = new(150f, 190f);
 
+    // The tilted knife sits in the upper part of the cell, so the name under it stays clear of the pommel.
+    private static readonly Vector2 KnifeSize = new(32f, 128f);
+    private const float KnifeRise = 14f;
+    private static readonly float NameY = -(CellSize.Y / 2f) + 18f;
+
     public static List<GameObject> Build(List<KnifeEntry> knives, List<Sprite> pictures)
     {
         var entries = new List<GameObject>(knives.Count);
@@ -31,13 +36,14 @@ internal static class ShopEntries
             GameObject picture = GameObject.Create("Picture", entry.Transform);
             Image knife = picture.AddComponent<Image>();
             knife.Sprite = pictures[i];
-            knife.Size = new Vector2(38f, 152f);
+            knife.Size = KnifeSize;
             knife.BlocksPointer = false;
+            picture.Transform.LocalPosition = new Vector3(0f, KnifeRise, 0f);
             picture.Transform.LocalEulerAngles = new Vector3(0f, 0f, -30f);
 
             // After the picture: the game takes the chosen knife's picture from the first child.
             GameObject label = GameObject.Create("Name", entry.Transform);
-            label.Transform.LocalPosition = new Vector3(0f, -(CellSize.Y / 2f) + 16f, 0f);
+            label.Transform.LocalPosition = new Vector3(0f, NameY, 0f);
             Text name = label.AddComponent<Text>();
             name.Value = knives[i].Name;
             name.Size = new Vector2(CellSize.X - 16f, 20f);

@@ -10,7 +10,7 @@ namespace Rimshot;
 internal static class ShopScene
 {
     /// <summary>Where the preview stands in the world, and how much larger than a thrown knife it is drawn.</summary>
-    public static readonly Vector2 PreviewPosition = new(0f, 2.45f);
+    public static readonly Vector2 PreviewPosition = new(0f, 2.7f);
     public const float PreviewScale = 1.8f;
 
     // Reference pixels of the canvas, from the bottom.
@@ -19,7 +19,10 @@ internal static class ShopScene
     private const float ButtonsY = 720f;
     private const float GridY = 376f;
 
+    private const float EntryGlowSize = 150f;
+
     private static readonly Vector2 GridSpacing = new(10f, 8f);
+    private static readonly Color EntryGlowColor = new(0.62f, 0.58f, 0.95f, 0.5f);
 
     public static void Build(GameContent content, Theme theme)
     {
@@ -128,6 +131,13 @@ internal static class ShopScene
             if (templates[i].GetComponent<Image>() is Image face && face.Sprite is null)
             {
                 face.Sprite = art.EntryFace;
+
+                // Drawn after the face and before the knife, which is the entry's first child.
+                Image glow = templates[i].AddComponent<Image>();
+                glow.Sprite = art.EntryGlow;
+                glow.Size = new Vector2(EntryGlowSize, EntryGlowSize);
+                glow.Color = EntryGlowColor;
+                glow.BlocksPointer = false;
             }
         }
     }

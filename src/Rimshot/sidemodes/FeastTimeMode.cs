@@ -4,7 +4,7 @@ namespace Rimshot;
 
 /// <summary>
 /// The feast countdown: shows the seconds left and the apples held, and restarts its scene when time is up.
-/// It waits while a full-screen ad covers the screen.
+/// It waits while a full-screen ad covers the screen and while the start menu is up.
 /// </summary>
 public sealed class FeastTimeMode : Script
 {
@@ -21,8 +21,8 @@ public sealed class FeastTimeMode : Script
     protected override void Update()
     {
         // An ad over the screen holds the round: the player cannot play it, and a reload under the ad
-        // would throw away the round they come back to.
-        if (AdNetwork.IsShowingFullScreen)
+        // would throw away the round they come back to. Under the start menu the round has not begun.
+        if (AdNetwork.IsShowingFullScreen || UIManager.MenuShown)
         {
             return;
         }

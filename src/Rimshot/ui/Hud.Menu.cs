@@ -48,7 +48,8 @@ internal sealed partial class Hud
 
         Text hint = Label("PlayHint", t, 360f, 478f, 600f, 30f, Palette.Cream.WithAlpha(0.8f), "Tap anywhere to throw a knife");
         hint.GameObject.SetActive(false);
-        menu.AddComponent<StartScript>().Obj = hint.GameObject;
+        StartScript showHint = menu.AddComponent<StartScript>();
+        showHint.Obj = hint.GameObject;
 
         Button daily = PillButton("DailyRewardBtn", t, 360f, 370f, art.DailyReward, UIManager.RewardReadyText, 32f, Palette.Ink, labelShift: 40f);
         daily.Bind(manager, nameof(UIManager.DailyRewardBtn));
@@ -56,7 +57,7 @@ internal sealed partial class Hud
         manager.dailyRewardText = daily.Transform.GetChild(0).GameObject.GetComponent<Text>();
 
         Button challengeButton = BuildServicesRow(manager, t, art);
-        BuildSettingsRow(manager, t, art, hint.GameObject);
+        showHint.heldBy = BuildSettingsRow(manager, t, art, hint.GameObject);
 
         // Built last so the list is drawn over the rest of the menu.
         GameObject challenges = BuildChallenges(manager, t, art, scene);
@@ -87,7 +88,7 @@ internal sealed partial class Hud
         return challenges;
     }
 
-    private static void BuildSettingsRow(UIManager manager, Transform menu, UiArt art, GameObject playHint)
+    private static OptionsPanel BuildSettingsRow(UIManager manager, Transform menu, UiArt art, GameObject playHint)
     {
         GameObject row = Node("SettingsRow", menu, active: false);
         manager.settingAnim = RowAnimator(row, manager.settingBtns_Show, manager.settingBtns_Hide);
@@ -104,8 +105,9 @@ internal sealed partial class Hud
         SettingButton("RateUsBtn", t, 70f + (3f * step), art.Rate, "RATE").Bind(manager, nameof(UIManager.RateUs));
         SettingButton("MoreGamesBtn", t, 70f + (4f * step), art.MoreGames, "MORE").Bind(manager, nameof(UIManager.MoreGames));
         SettingButton("ExitBtn", t, 70f + (5f * step), art.Exit, "QUIT").Bind(manager, nameof(UIManager.ExitGame));
-        BuildOptions("MenuOptions", t, art, 560f, withReset: true).GetComponent<OptionsPanel>()!.standsFor =
-            [manager.playBtn, manager.dailyRewardBtn?.GameObject, playHint];
+        OptionsPanel options = BuildOptions("MenuOptions", t, art, 560f, withReset: true).GetComponent<OptionsPanel>()!;
+        options.standsFor = [manager.playBtn, manager.dailyRewardBtn?.GameObject, playHint];
+        return options;
     }
 
     private static GameObject BuildChallenges(UIManager manager, Transform menu, UiArt art, int scene)

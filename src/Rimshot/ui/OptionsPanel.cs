@@ -46,6 +46,22 @@ public sealed class OptionsPanel : Script
         GameManager.Instance?.LeaveToMenu();
     }
 
+    /// <summary>Keeps an object the card stands for hidden until the card closes; false when the card is not open.</summary>
+    internal bool Hold(GameObject go)
+    {
+        if (!GameObject.ActiveInHierarchy || Array.IndexOf(standsFor, go) < 0)
+        {
+            return false;
+        }
+
+        if (!hidden.Contains(go))
+        {
+            hidden.Add(go);
+        }
+
+        return true;
+    }
+
     internal bool ConfirmOpen => confirmReset is not null && confirmReset.ActiveInHierarchy;
 
     protected override void OnEnable()

@@ -64,6 +64,8 @@ public sealed partial class UIManager
             ads.Show_Interstitial(ads.interstitial_GO);
         }
 
+        // The knives left mean nothing once the game is over, and dimmed under the shade they read as clutter.
+        knifeCountUI?.SetActive(false);
         gameNameTxt?.GameObject.SetActive(false);
         if (highestStateTxt is not null)
         {

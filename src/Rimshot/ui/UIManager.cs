@@ -89,6 +89,9 @@ public sealed partial class UIManager : Script
     /// </summary>
     public static bool OpensOnMenu => !GameManager.IsRestart || Settings.GetString(SceneNameKey).Length != 0;
 
+    /// <summary>The start menu is on screen, so play has not begun.</summary>
+    public static bool MenuShown => Instance is UIManager ui && !ui.IsDestroyed && (ui.mainMenuPanel?.ActiveInHierarchy ?? false);
+
     protected override void Awake()
     {
         if (Instance is not null && Instance != this && !Instance.IsDestroyed)
@@ -235,6 +238,7 @@ public sealed partial class UIManager : Script
         mainMenuPanel?.SetActive(false);
         reviveUI?.SetActive(false);
         gameplayUI?.SetActive(true);
+        knifeCountUI?.SetActive(true);
         string level = Number(LevelCounter.Instance?.CurrentState ?? 0);
         if (GameManager.Instance?.IsBossState == true)
         {

@@ -1,4 +1,5 @@
 using Rimshot.Platform;
+using Rimshot.Tests.Ui;
 
 namespace Rimshot.Tests.SideModes;
 
@@ -41,6 +42,8 @@ public class FeastTimeTests
     {
         using var game = new GameHost();
         game.Boot("FreeMode");
+        game.Press("PlayBtn");
+        game.Host.Step();
         FeastTimeMode feast = game.Host.FindObjectOfType<FeastTimeMode>()!;
         Assert.Equal("Time Remaining: 59", feast.timeText!.Value);
         Assert.Equal("You have: 0 Apples.", feast.onCompleteText!.Value);
@@ -60,6 +63,7 @@ public class FeastTimeTests
     {
         using var game = new GameHost();
         game.Boot("FreeMode");
+        game.Press("PlayBtn");
         game.Host.StepSeconds(1f);
         AdManager ads = AdManager.Instance!;
         ads.Load_Interstitial(ads.interstitial_GO);
@@ -81,6 +85,24 @@ public class FeastTimeTests
         game.Host.StepSeconds(0.5f);
         Assert.True(feast.IsDestroyed);
         Assert.Equal("FreeMode", Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void TheCountdownWaitsWhileTheStartMenuIsUpAndRunsOncePlayBegins()
+    {
+        using var game = new GameHost();
+        game.Boot("FreeMode");
+        game.Host.Step();
+        Assert.True(game.Shown("MainMenuPanel"));
+        FeastTimeMode feast = game.Host.FindObjectOfType<FeastTimeMode>()!;
+
+        game.Host.StepSeconds(65f);
+        Assert.False(feast.IsDestroyed);
+        Assert.Equal(60f, feast.timer);
+
+        game.Press("PlayBtn");
+        game.Host.StepSeconds(2f);
+        Assert.Equal(58f, feast.timer, 0);
     }
 
     [Fact]

@@ -216,6 +216,21 @@ public class AudioAndConsentTests
         Assert.True(game.Shown("PlayHint"));
     }
 
+    [Fact]
+    public void ThePlayHintWaitsForTheSettingsCardToClose()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Host.Step();
+        game.Press("SettingBtn");
+        game.Host.StepSeconds(2.5f);
+        Assert.False(game.Shown("PlayHint"));
+
+        game.Press("BackBtn");
+        game.Host.StepSeconds(0.5f);
+        Assert.True(game.Shown("PlayHint"));
+    }
+
     private static List<string> MusicCalls(GameHost game)
     {
         var calls = new List<string>();

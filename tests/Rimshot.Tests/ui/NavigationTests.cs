@@ -173,6 +173,29 @@ public class NavigationTests
         Assert.Equal(order, names);
     }
 
+    [Theory]
+    [InlineData("menu", "SettingBtn", "MenuOptionsMusicDownBtn")]
+    [InlineData("settings", "MenuOptionsResetBtn", "ResetKeepBtn")]
+    [InlineData("menu", "ChallengeBtn", "ChallengeCloseBtn")]
+    [InlineData("paused", "PauseSettingsBtn", "PauseOptionsCloseBtn")]
+    public void AnOpenedPanelTakesTheFocusToItsFirstButtonAndBackGivesItBack(string screen, string opener, string first)
+    {
+        using var game = new GameHost();
+        Reach(game, screen);
+        game.Host.StepSeconds(1.5f);
+        Focus(game, opener);
+
+        Tap(game, Key.Enter);
+        game.Host.StepSeconds(0.3f);
+        Tap(game, Key.Tab);
+        Assert.Equal(first, game.Host.Engine.Ui.Focused?.Name);
+
+        Tap(game, Key.Escape);
+        game.Host.StepSeconds(0.3f);
+        Tap(game, Key.Tab);
+        Assert.Equal(opener, game.Host.Engine.Ui.Focused?.Name);
+    }
+
     [Fact]
     public void AKeyboardAloneGoesFromTheConsentThroughAGameTheShopAndTheChallenges()
     {

@@ -131,6 +131,24 @@ public class PanelTests
         Assert.False(game.Shown("ShareImage"));
     }
 
+    [Fact]
+    public void TheKnivesLeftHideUnderTheResultScreenAndComeBackWithTheNextGame()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+        Assert.True(game.Shown("KnifeCount"));
+        game.Manager.GameOver();
+        game.Host.StepSeconds(1.2f);
+        Assert.True(game.Shown("GameFailedPanel"));
+        Assert.False(game.Shown("KnifeCount"));
+
+        game.Press("RestartBtn");
+        game.Host.StepSeconds(2f);
+        Assert.Equal(GameState.Playing, game.Manager.GameState);
+        Assert.True(game.Shown("KnifeCount"));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
