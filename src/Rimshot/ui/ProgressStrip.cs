@@ -7,7 +7,7 @@ namespace Rimshot;
 /// The strip at the top of the field during play: a mark per level up to the next boss, the level played
 /// lit, and the boss's mark at the end (a crown for the last boss, a skull for the others).
 /// </summary>
-public sealed class ProgressStrip : Script
+public sealed class ProgressStrip : StateListener
 {
     internal const float Spacing = 40f;
 
@@ -25,7 +25,21 @@ public sealed class ProgressStrip : Script
     /// <summary>What the strip shows now.</summary>
     public ProgressMarks Shown { get; private set; } = ProgressMarks.None;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
+
+    // A new game after a game over plays on a display that never went off, and the level it plays is
+    // chosen after the display was built: the strip reads the level again when play begins.
+    protected override void GameManager_GameStateChanged(GameState state)
+    {
+        if (state == GameState.Playing)
+        {
+            Refresh();
+        }
+    }
 
     public void Refresh()
     {

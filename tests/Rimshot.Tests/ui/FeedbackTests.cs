@@ -46,6 +46,21 @@ public class FeedbackTests
         Assert.False(strip.marks[5].GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheStripShowsAgainWhenANewGameStartsAfterAGameOver()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+        game.Manager.GameOver();
+        game.Host.StepSeconds(1.2f);
+        game.Press("RestartBtn");
+        game.Host.StepSeconds(2f);
+        Assert.Equal(GameState.Playing, game.Manager.GameState);
+        ProgressStrip strip = GameObject.FindObjectOfType<ProgressStrip>()!;
+        Assert.Equal(new ProgressMarks(1, 5, 0, false), strip.Shown);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
