@@ -20,8 +20,8 @@ public sealed partial class UIManager
     internal static bool CanPayRevive => Settings.GetInt(CoinWallet.CoinsKey, 0) > ReviveCost;
 
     /// <summary>
-    /// The ended level's knives wait at the bottom edge, where they would poke up between the menu's
-    /// buttons; play reloads the scene, so they are not needed again.
+    /// The ended level's knives wait at the bottom edge, where they would poke up between the buttons of
+    /// the menu and the result screen; play and restart reload the scene, so they are not needed again.
     /// </summary>
     private static void HideLevelKnives()
     {

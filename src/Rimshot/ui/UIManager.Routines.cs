@@ -64,8 +64,10 @@ public sealed partial class UIManager
             ads.Show_Interstitial(ads.interstitial_GO);
         }
 
-        // The knives left mean nothing once the game is over, and dimmed under the shade they read as clutter.
+        // The knives left mean nothing once the game is over, and dimmed under the shade they read as
+        // clutter; the waiting knife would stand under the restart button.
         knifeCountUI?.SetActive(false);
+        HideLevelKnives();
         gameNameTxt?.GameObject.SetActive(false);
         if (highestStateTxt is not null)
         {

@@ -142,6 +142,7 @@ public class PanelTests
         game.Host.StepSeconds(1.2f);
         Assert.True(game.Shown("GameFailedPanel"));
         Assert.False(game.Shown("KnifeCount"));
+        Assert.DoesNotContain(game.Manager.listDynamicKnifeControl, k => k.GameObject.ActiveInHierarchy);
 
         game.Press("RestartBtn");
         game.Host.StepSeconds(2f);
