@@ -39,6 +39,16 @@ internal static class TargetLooks
 
     public static TargetLook ForLevel(int level) => Looks[MaterialOf(level)].Value;
 
+    /// <summary>Paints every material on the thread pool; a level that needs one sooner waits for it.</summary>
+    public static void PaintAhead()
+    {
+        for (int i = 1; i < Looks.Length; i++)
+        {
+            Lazy<TargetLook> look = Looks[i];
+            Ahead.Run(() => _ = look.Value);
+        }
+    }
+
     private static TargetLook Make(string name, uint light, uint mid, uint dark, Action<Painter, float> decorate)
     {
         Color l = Color.FromHex(light);
