@@ -8,7 +8,7 @@ internal sealed record TargetLook(Sprite Disc, Sprite[] Pieces);
 
 /// <summary>
 /// The ordinary target changes material as the levels climb, so the player feels the way covered: wood,
-/// then stone, metal, ice, embers and crystal. Each material is painted the first time a level needs it.
+/// then stone, metal, ice, embers and crystal. Each material is painted while the level before it is played.
 /// </summary>
 internal static class TargetLooks
 {
@@ -39,13 +39,16 @@ internal static class TargetLooks
 
     public static TargetLook ForLevel(int level) => Looks[MaterialOf(level)].Value;
 
-    /// <summary>Paints every material on the thread pool; a level that needs one sooner waits for it.</summary>
-    public static void PaintAhead()
+    /// <summary>
+    /// Paints the material of the level after this one on the thread pool, so its start finds it ready and
+    /// the main thread makes no garbage; only the band coming next is held, not all of them from the start.
+    /// </summary>
+    public static void PaintNextAhead(int level)
     {
-        for (int i = 1; i < Looks.Length; i++)
+        Lazy<TargetLook> next = Looks[MaterialOf(level + 1)];
+        if (!next.IsValueCreated)
         {
-            Lazy<TargetLook> look = Looks[i];
-            Ahead.Run(() => _ = look.Value);
+            Ahead.Run(() => _ = next.Value);
         }
     }
 
