@@ -16,7 +16,7 @@ internal static class Bench
         rows.AddRange(HeadlessFigures.Allocation(quick));
         rows.Add(runs.FirstVisit());
         rows.Add(HeadlessFigures.FreeModeCrowd(500));
-        rows.Add(runs.Gen2Collections(quick ? 100 : 1000));
+        rows.AddRange(runs.Gen2Collections(quick ? 100 : 1000));
         rows.AddRange(SaveFigures.SettingEveryFrame());
 
         if (!windowless)

@@ -106,8 +106,10 @@ internal sealed class ChildRuns
                 {
                     int levels = int.Parse(args[1], CultureInfo.InvariantCulture);
                     int before = GC.CollectionCount(2);
-                    AutoplayResult result = AutoplayRun.Run(levels, AutoplayMode.Smart, 1, null);
-                    Console.WriteLine($"gen2 {GC.CollectionCount(2) - before}");
+                    var firstLevel = new FirstLevelMark();
+                    AutoplayResult result = AutoplayRun.Run(levels, AutoplayMode.Smart, 1, null, progress: firstLevel);
+                    Console.WriteLine($"gen2-start {firstLevel.Gen2 - before}");
+                    Console.WriteLine($"gen2 {GC.CollectionCount(2) - firstLevel.Gen2}");
                     Console.WriteLine($"levels {result.LevelsFinished}");
                     return 0;
                 }
@@ -132,10 +134,12 @@ internal sealed class ChildRuns
         return Bench.Row("first visit to the shop / free mode (frame cost, headless)", "<= 3 ms", $"{Bench.Ms(Bench.Median(shop))} / {Bench.Ms(Bench.Median(free))} (median of {runs})");
     }
 
-    public string Gen2Collections(int levels)
+    /// <summary>Two rows: the start-up (catalogues, painting, the first level) apart from the levels played after it.</summary>
+    public IEnumerable<string> Gen2Collections(int levels)
     {
         Dictionary<string, double> figures = Child("gen2", levels.ToString(CultureInfo.InvariantCulture));
-        return Bench.Row($"gen-2 collections over {figures["levels"]:0} autoplay levels", "0", figures["gen2"].ToString("0", CultureInfo.InvariantCulture));
+        yield return Bench.Row("gen-2 collections in start-up and the first level", "", figures["gen2-start"].ToString("0", CultureInfo.InvariantCulture));
+        yield return Bench.Row($"gen-2 collections over {figures["levels"] - 1:0} autoplay levels after the first", "0", figures["gen2"].ToString("0", CultureInfo.InvariantCulture));
     }
 
     public IEnumerable<string> WindowFigures()
@@ -282,5 +286,19 @@ internal sealed class ChildRuns
 
         child.WaitForExit();
         return ms;
+    }
+
+    /// <summary>Notes the gen-2 count when the run reports its first finished level.</summary>
+    private sealed class FirstLevelMark : StringWriter
+    {
+        public int Gen2 { get; private set; } = -1;
+
+        public override void WriteLine(string? value)
+        {
+            if (Gen2 < 0)
+            {
+                Gen2 = GC.CollectionCount(2);
+            }
+        }
     }
 }

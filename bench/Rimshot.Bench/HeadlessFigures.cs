@@ -13,7 +13,7 @@ internal static class HeadlessFigures
     public static IEnumerable<string> Allocation(bool quick)
     {
         yield return Play(quick ? 3 : 8);
-        yield return Idle("bytes per frame, free mode (ants, throws)", "FreeMode", true, quick ? 1200 : 3600);
+        yield return Idle("bytes per frame, free mode (ants, throws; load set-up skipped)", "FreeMode", true, quick ? 1200 : 3600);
         yield return Idle("bytes per frame, menu", "Gameplay", false, 900);
         yield return Idle("bytes per frame, shop", "Character", false, 900);
     }
@@ -92,13 +92,21 @@ internal static class HeadlessFigures
         Autoplayer? player = play ? new Autoplayer(host.Engine, AutoplayMode.Smart, 7) : null;
         var sink = new RecordingSink();
         var meter = new Meter();
+
+        // The free mode loads its scene again after each round: those set-up frames are not steady play.
+        long settleUntil = 0;
         for (int i = 0; i < frames + 240; i++)
         {
             player?.Act();
+            if (host.Engine.Scenes.LoadPending)
+            {
+                settleUntil = host.Frames + SettleFrames;
+            }
+
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             SceneRenderer.Render(host.Engine, sink);
-            if (i >= 240)
+            if (i >= 240 && host.Frames > settleUntil)
             {
                 meter.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             }

@@ -23,6 +23,9 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
+    /// <summary>Room for this many children, so a parent known to collect many does not grow its list as they come.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public Transform GetChild(int index) => children[index];
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? 0;

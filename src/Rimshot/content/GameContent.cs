@@ -14,6 +14,7 @@ public sealed class GameContent
     // are made on the thread pool while the game starts; a sound asked for sooner is made on the spot.
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Sounds = new(StringComparer.Ordinal);
     private static int soundsAhead;
+    private static int skiesAhead;
 
     private GameContent(GameOptions options, LevelCatalogue levels, List<KnifeEntry> knives)
     {
@@ -62,6 +63,7 @@ public sealed class GameContent
         ArtLibrary.PaintAhead(knives, levels.BossPictures);
         SynthesiseAhead();
         var content = new GameContent(options, levels, knives);
+        BossSkiesAhead(content.BossSprites);
         for (int i = 0; i < SceneManager.DefaultNames.Count; i++)
         {
             string name = SceneManager.DefaultNames[i];
@@ -110,6 +112,22 @@ public sealed class GameContent
 
     private static AudioClip? Sound(string name) =>
         Sounds.GetOrAdd(name, static name => new Lazy<AudioClip?>(() => GameSounds.Create(name))).Value;
+
+    // The bosses' skies are first shown well into a run: painted on the main thread then, each costs a
+    // level's start megabytes of garbage and a visible hitch.
+    private static void BossSkiesAhead(IReadOnlyList<Sprite> bosses)
+    {
+        if (Interlocked.Exchange(ref skiesAhead, 1) == 1)
+        {
+            return;
+        }
+
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            string boss = bosses[i].Name;
+            Ahead.Run(() => SkyArt.ForBoss(boss));
+        }
+    }
 
     private static void SynthesiseAhead()
     {

@@ -8,7 +8,7 @@ internal sealed record TargetLook(Sprite Disc, Sprite[] Pieces);
 
 /// <summary>
 /// The ordinary target changes material as the levels climb, so the player feels the way covered: wood,
-/// then stone, metal, ice, embers and crystal. Each material is painted the first time a level needs it.
+/// then stone, metal, ice, embers and crystal. Each material is painted while the level before it is played.
 /// </summary>
 internal static class TargetLooks
 {
@@ -38,6 +38,19 @@ internal static class TargetLooks
     }
 
     public static TargetLook ForLevel(int level) => Looks[MaterialOf(level)].Value;
+
+    /// <summary>
+    /// Paints the material of the level after this one on the thread pool, so its start finds it ready and
+    /// the main thread makes no garbage; only the band coming next is held, not all of them from the start.
+    /// </summary>
+    public static void PaintNextAhead(int level)
+    {
+        Lazy<TargetLook> next = Looks[MaterialOf(level + 1)];
+        if (!next.IsValueCreated)
+        {
+            Ahead.Run(() => _ = next.Value);
+        }
+    }
 
     private static TargetLook Make(string name, uint light, uint mid, uint dark, Action<Painter, float> decorate)
     {

@@ -30,6 +30,9 @@ public sealed class TargetController : Script
     {
         spRender = GetComponent<SpriteRenderer>();
         circleCollider = GetComponent<Collider2D>();
+
+        // Knives, apples and obstacles stick to the target all level long.
+        Transform.ReserveChildren(64);
     }
 
     // One delegate for every enable, so joining the state event makes nothing new.

@@ -31,7 +31,9 @@ public sealed class LevelLook : Script
             return;
         }
 
-        TargetLook look = TargetLooks.ForLevel(LevelCounter.Instance?.CurrentState ?? 1);
+        int level = LevelCounter.Instance?.CurrentState ?? 1;
+        TargetLook look = TargetLooks.ForLevel(level);
+        TargetLooks.PaintNextAhead(level);
         disc.Sprite = look.Disc;
         for (int i = 0; i < target.brokenPieces.Length && i < look.Pieces.Length; i++)
         {
