@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Rimshot.Platform;
 
-/// <summary>The fixed portrait render resolution; the window scales it to fit.</summary>
-public static class Screen
-{
-    public const int Width = 720;
-    public const int Height = 1280;
-}
-
 /// <summary>
 /// An orthographic camera looking down the z-axis. Viewport coordinates run 0..1 across the visible
 /// screen, origin bottom left.

@@ -1,36 +1,5 @@
 namespace Rimshot.Platform;
 
-public enum LogLevel
-{
-    /// <summary>Routine traffic (the ad network's account of its work): off unless asked for.</summary>
-    Debug,
-    Info,
-    Warning,
-    Error,
-}
-
-public interface ILog
-{
-    void Write(LogLevel level, string message);
-
-    void Debug(string message) => Write(LogLevel.Debug, message);
-
-    void Info(string message) => Write(LogLevel.Info, message);
-
-    void Warn(string message) => Write(LogLevel.Warning, message);
-
-    void Error(string message) => Write(LogLevel.Error, message);
-}
-
-public sealed class NullLog : ILog
-{
-    public static readonly NullLog Instance = new();
-
-    public void Write(LogLevel level, string message)
-    {
-    }
-}
-
 /// <summary>
 /// The debug log: a file in the data folder and standard error. The file is kept small: past
 /// <see cref="MaxFileBytes"/> it becomes the previous file (one is kept) and a new one starts. Without a
@@ -178,17 +147,4 @@ public sealed class DebugLog : ILog, IDisposable
         File.Move(FilePath!, Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName), true);
         OpenFile();
     }
-}
-
-/// <summary>The debug log for scripts.</summary>
-public static class Debug
-{
-    public static void Log(string message) => Engine.Current.Log.Info(message);
-
-    /// <summary>Routine traffic that would flood the log in a long run: off unless the log asks for it.</summary>
-    public static void LogVerbose(string message) => Engine.Current.Log.Debug(message);
-
-    public static void LogWarning(string message) => Engine.Current.Log.Warn(message);
-
-    public static void LogError(string message) => Engine.Current.Log.Error(message);
 }

@@ -2,16 +2,6 @@ using System.Diagnostics;
 
 namespace Rimshot.Platform;
 
-/// <summary>What the game asks of the operating system around it: links, files to show, the clipboard.</summary>
-public interface ISystemShell
-{
-    /// <summary>Hands an address or a file path to the system's opener as one argument.</summary>
-    /// <returns>False when the opener is missing or reported that it could not open the target.</returns>
-    bool Open(string target);
-
-    void SetClipboard(string text);
-}
-
 /// <summary>Opens things with the desktop's own opener, never through a command shell.</summary>
 public sealed class ProcessShell : ISystemShell
 {
@@ -62,30 +52,4 @@ public sealed class ProcessShell : ISystemShell
     }
 
     public void SetClipboard(string text) => log.Info("clipboard is not available here");
-}
-
-/// <summary>Records what would have been opened: tests and headless runs.</summary>
-public sealed class RecordingShell : ISystemShell
-{
-    public List<string> Opened { get; } = new();
-
-    public string? Clipboard { get; private set; }
-
-    /// <summary>What every open reports: false stands for a missing or failing opener.</summary>
-    public bool OpenSucceeds { get; set; } = true;
-
-    public bool Open(string target)
-    {
-        Opened.Add(target);
-        return OpenSucceeds;
-    }
-
-    public void SetClipboard(string text) => Clipboard = text;
-}
-
-/// <summary>Writes a picture of what the player sees into a PNG file.</summary>
-public interface IScreenCapture
-{
-    /// <returns>False when nothing could be written.</returns>
-    bool CaptureTo(string absolutePath);
 }

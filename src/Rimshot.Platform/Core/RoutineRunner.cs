@@ -1,40 +1,5 @@
 namespace Rimshot.Platform;
 
-/// <summary>
-/// A timed routine a script started. A value: the runner reuses its records, and a handle to a routine
-/// that has ended stays ended even after its record serves another routine.
-/// </summary>
-public readonly struct Routine
-{
-    private readonly RoutineRecord? record;
-    private readonly int generation;
-
-    internal Routine(RoutineRecord? record, int generation)
-    {
-        this.record = record;
-        this.generation = generation;
-    }
-
-    public bool IsRunning => record is not null && record.Generation == generation && record.IsRunning;
-}
-
-/// <summary>The runner's record of one running routine, kept for the next one when it ends.</summary>
-internal sealed class RoutineRecord
-{
-    internal Script? Owner { get; set; }
-
-    internal IEnumerator<Wait>? Body { get; set; }
-
-    internal WaitKind waiting;
-    internal double resumeAt;
-    internal long yieldedFrame;
-    internal long yieldedStep;
-
-    internal int Generation { get; set; }
-
-    internal bool IsRunning { get; set; }
-}
-
 /// <summary>Resumes routines after each frame and after each physics step.</summary>
 internal sealed class RoutineRunner
 {
