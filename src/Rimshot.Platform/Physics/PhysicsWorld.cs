@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rimshot.Platform;
 
 /// <summary>
@@ -59,4 +61,6 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Carries out the changes that scripts asked for during the step.</summary>
     partial void ApplyQueued();
+
+    internal partial RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance);
 }

@@ -2,19 +2,6 @@ using System.Numerics;
 
 namespace Rimshot.Platform;
 
-public enum BodyType
-{
-    Dynamic,
-    Kinematic,
-    Static,
-}
-
-public enum ForceMode
-{
-    Force,
-    Impulse,
-}
-
 /// <summary>
 /// A 2D rigid body. Dynamic bodies drive their transform; the others follow it, and setting the
 /// transform of a dynamic body teleports it. The body takes part in physics only while its object is

@@ -1,0 +1,9 @@
+
+namespace Rimshot.Platform;
+
+public enum BodyType
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}
