@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>The map from originals to copies while a tree is being copied.</summary>

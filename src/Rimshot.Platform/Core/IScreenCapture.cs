@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>Writes a picture of what the player sees into a PNG file.</summary>

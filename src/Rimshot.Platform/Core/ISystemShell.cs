@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>What the game asks of the operating system around it: links, files to show, the clipboard.</summary>

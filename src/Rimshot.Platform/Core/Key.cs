@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>Keys the game and the host know about.</summary>

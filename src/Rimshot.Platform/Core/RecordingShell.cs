@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>Records what would have been opened: tests and headless runs.</summary>

@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>The fixed portrait render resolution; the window scales it to fit.</summary>

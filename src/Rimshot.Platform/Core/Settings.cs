@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>The persisted settings store for scripts.</summary>

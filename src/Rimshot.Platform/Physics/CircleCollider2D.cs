@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 public sealed partial class CircleCollider2D : Collider2D

@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 /// <summary>Dims a whole subtree: multiplies the alpha of every widget under it (its own object's too).</summary>

@@ -1,4 +1,3 @@
-
 namespace Rimshot.Platform;
 
 public enum ImageFill

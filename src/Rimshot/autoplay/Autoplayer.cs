@@ -3,15 +3,6 @@ using Rimshot.Platform;
 
 namespace Rimshot;
 
-public enum AutoplayMode
-{
-    /// <summary>Taps when the lane above the waiting knife is clear, or after waiting a while for one.</summary>
-    Smart,
-
-    /// <summary>Taps at random moments.</summary>
-    Random,
-}
-
 /// <summary>
 /// Plays the game as a player would: it looks at the screen (what lies in the lane above the knife) and
 /// taps, starts a level from the menu, restarts after a game over and takes a revive when one is offered.

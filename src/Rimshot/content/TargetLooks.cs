@@ -3,9 +3,6 @@ using static Rimshot.Pictures;
 
 namespace Rimshot;
 
-/// <summary>One material of the ordinary target: its disc and the four pieces it breaks into.</summary>
-internal sealed record TargetLook(Sprite Disc, Sprite[] Pieces);
-
 /// <summary>
 /// The ordinary target changes material as the levels climb, so the player feels the way covered: wood,
 /// then stone, metal, ice, embers and crystal. Each material is painted while the level before it is played.
