@@ -1,15 +1,5 @@
 namespace Rimshot.Platform;
 
-/// <summary>Something drawn in the world through the main camera, ordered by sorting order then creation.</summary>
-internal interface IWorldDrawable
-{
-    int SortingOrder { get; }
-
-    long DrawSequence { get; }
-
-    void Draw(Camera camera, IDrawSink sink);
-}
-
 /// <summary>
 /// The world pictures of active objects. Components add themselves when their object becomes active and
 /// leave when it is deactivated or destroyed, so drawing never has to search the scene.

@@ -2,16 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Rimshot.Platform;
 
-/// <summary>Which points of a self-overlapping or holed polygon count as inside.</summary>
-public enum FillRule
-{
-    /// <summary>Inside where the outline winds around the point a non-zero number of times (overlaps stay filled).</summary>
-    NonZero,
-
-    /// <summary>Inside where a ray from the point crosses the outline an odd number of times (overlaps become holes).</summary>
-    EvenOdd,
-}
-
 /// <summary>A shape given by its signed distance in pixels: negative inside, positive outside, zero on the edge.</summary>
 internal interface IShapeDistance
 {

@@ -1,0 +1,8 @@
+namespace Rimshot.Platform;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
