@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform;
+
+namespace Rimshot;
 
 // The short effects. Each is built from a few layered notes; the comments say what each layer is for.
 internal static class SoundEffects

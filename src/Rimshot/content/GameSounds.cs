@@ -1,6 +1,7 @@
 using System.Collections.ObjectModel;
+using Rimshot.Platform;
 
-namespace Rimshot.Platform;
+namespace Rimshot;
 
 /// <summary>
 /// Every sound the game plays, made on request. Nothing is cached here: each call builds a fresh clip, so

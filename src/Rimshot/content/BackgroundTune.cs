@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform;
+
+namespace Rimshot;
 
 /// <summary>
 /// The menu and play music: eight bars of C major at 140 beats a minute, lead over offbeat chords, a bouncing

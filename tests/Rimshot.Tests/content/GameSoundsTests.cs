@@ -1,4 +1,6 @@
-namespace Rimshot.Platform.Tests.Audio;
+using Rimshot.Platform;
+
+namespace Rimshot.Tests.Content;
 
 public class GameSoundsTests
 {
