@@ -6,12 +6,8 @@ namespace Rimshot.Platform;
 /// </summary>
 public sealed class SceneManager
 {
-    /// <summary>The game's scenes, by build index.</summary>
-    public static readonly IReadOnlyList<string> DefaultNames =
-        ["Gameplay", "Kingdom", "Jungle", "Ice", "Monster", "Pirates", "Character", "FreeMode"];
-
     private readonly Engine engine;
-    private readonly List<string> names = new(DefaultNames);
+    private readonly List<string> names = [];
     private readonly Dictionary<string, Action> builders = new(StringComparer.Ordinal);
     private int pending = -1;
 
@@ -29,15 +25,24 @@ public sealed class SceneManager
 
     public int IndexOf(string name) => names.IndexOf(name);
 
-    /// <summary>Gives a scene its builder; a new name is appended after the registered ones.</summary>
-    public void SetBuilder(string name, Action build)
+    /// <summary>
+    /// Puts a scene name at the end of the build order, once; its builder may come later. The host's game
+    /// registers its scenes in build order, so a build index means the same scene on every run.
+    /// </summary>
+    public void Register(string name)
     {
-        ArgumentNullException.ThrowIfNull(build);
+        ArgumentNullException.ThrowIfNull(name);
         if (!names.Contains(name))
         {
             names.Add(name);
         }
+    }
 
+    /// <summary>Gives a scene its builder; a new name is appended after the registered ones.</summary>
+    public void SetBuilder(string name, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        Register(name);
         builders[name] = build;
     }
 

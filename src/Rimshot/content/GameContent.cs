@@ -64,9 +64,9 @@ public sealed class GameContent
         SynthesiseAhead();
         var content = new GameContent(options, levels, knives);
         BossSkiesAhead(content.BossSprites);
-        for (int i = 0; i < SceneManager.DefaultNames.Count; i++)
+        for (int i = 0; i < GameScenes.BuildOrder.Count; i++)
         {
-            string name = SceneManager.DefaultNames[i];
+            string name = GameScenes.BuildOrder[i];
             Theme theme = Themes.ForScene(name);
             Action build = name switch
             {
