@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Rimshot.Desktop;
 
 /// <summary>Turns arguments into <see cref="LaunchOptions"/>; every mistake becomes one readable line.</summary>
-internal static class CommandLine
+internal static partial class CommandLine
 {
     public const string Usage = """
         Usage: Rimshot [options]
@@ -117,7 +117,7 @@ internal static class CommandLine
                     options = options with { Autoplay = AutoplayMode(args, ref i, inline, ref error) };
                     break;
                 case not null when name.StartsWith("--ads-", StringComparison.Ordinal):
-                    // The local ad network's own settings; it reads and checks them itself.
+                    // The local ad network's settings, read into its settings object by AdSettings.
                     options = options with { AdOptions = [.. options.AdOptions, arg] };
                     break;
                 default:

@@ -1,11 +1,13 @@
-namespace Rimshot.Platform.Tests.Ads;
+using Rimshot.Platform;
 
-public class AdNetworkSettingsTests
+namespace Rimshot.Desktop.Tests;
+
+public class CommandLineAdsTests
 {
     [Fact]
     public void CommandLineOptionsSetTheBehaviourAndOthersAreLeftAlone()
     {
-        AdNetworkSettings s = AdNetworkSettings.FromArguments(
+        AdNetworkSettings s = CommandLine.AdSettings(
             ["--data", "x", "--ads-fill=0.25", "--ads-fail-load", "--ads-fail-play", "--ads-consent", "--ads-video-seconds=5", "--ads-load-delay=0", "--ads-reward=gems:12.5", "--ads-test-panel"]);
         Assert.Equal((0.25f, true, true, true, false, 5f, 0f, "gems", 12.5f, true),
             (s.FillRate, s.FailToLoad, s.FailToPlay, s.ConsentRequired, s.ConsentDialogFails, s.RewardedVideoSeconds, s.LoadDelay, s.RewardLabel, s.RewardAmount, s.ShowTestPanel));
@@ -23,7 +25,7 @@ public class AdNetworkSettingsTests
     public void AnOptionThatCannotBeReadIsReportedAndTheDefaultStays(string arg)
     {
         var reports = new List<string>();
-        AdNetworkSettings s = AdNetworkSettings.FromArguments([arg], reports.Add);
+        AdNetworkSettings s = CommandLine.AdSettings([arg], reports.Add);
         var defaults = new AdNetworkSettings();
         Assert.Single(reports);
         Assert.Equal(
