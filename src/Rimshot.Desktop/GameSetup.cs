@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Desktop;
 
 /// <summary>Puts the game into an engine as the command line asks.</summary>

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>The three kinds of ad unit.</summary>
 public enum AdFormat

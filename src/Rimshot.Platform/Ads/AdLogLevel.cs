@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>How much the ad network writes to the debug log about its own work.</summary>
 public enum AdLogLevel

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// How the local ad network behaves. The defaults fill every request while the network is reachable and

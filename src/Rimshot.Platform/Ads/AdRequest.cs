@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// One request the network accepted, with the targeting it carried. Nothing leaves the machine: the

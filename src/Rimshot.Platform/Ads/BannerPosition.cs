@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>Where a banner sits on the screen.</summary>
 public enum BannerPosition

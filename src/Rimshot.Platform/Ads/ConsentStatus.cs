@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>What the player has said about personalised advertising.</summary>
 public enum ConsentStatus

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Audio;
 
 /// <summary>The master volume of all audio output, for scripts.</summary>
 public static class AudioListener

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>The engine's audio: the backend and the master volume.</summary>
 public sealed class AudioSystem : IDisposable

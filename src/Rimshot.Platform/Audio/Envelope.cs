@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>
 /// Attack, decay, sustain, release: times in seconds, sustain as a level from 0 to 1. Decay and release fall

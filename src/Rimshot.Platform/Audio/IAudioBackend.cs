@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>The sound output the host provides. Every call is safe without a device: it does nothing.</summary>
 public interface IAudioBackend : IDisposable

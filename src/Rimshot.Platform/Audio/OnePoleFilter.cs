@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>
 /// The simplest smoothing filter: each output moves a fixed fraction of the way toward the input.

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>No sound at all; remembers what it was asked, so tests can check it.</summary>
 public sealed class SilentAudio : IAudioBackend

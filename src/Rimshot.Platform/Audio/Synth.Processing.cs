@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 // Treatments of whole buffers: filtering, mixing and the final touches every sound gets before playing.
 public static partial class Synth

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>
 /// One note: a waveform at a pitch, shaped by an envelope and held for <see cref="Gate"/> seconds, then

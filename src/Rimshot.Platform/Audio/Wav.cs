@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>Writes clips as WAV files: the one format every audio device and sound editor reads.</summary>
 public static class Wav

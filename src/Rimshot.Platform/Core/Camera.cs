@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// An orthographic camera looking down the z-axis. Viewport coordinates run 0..1 across the visible

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>The map from originals to copies while a tree is being copied.</summary>
 public sealed class CloneContext

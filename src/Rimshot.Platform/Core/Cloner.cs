@@ -1,9 +1,9 @@
-using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Deep copies of object trees. Components are copied field by field; fields that refer to objects,

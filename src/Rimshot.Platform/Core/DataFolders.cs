@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Makes sure the data folder exists and takes files before anything is written to it.</summary>
 public static class DataFolders

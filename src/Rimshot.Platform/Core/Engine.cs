@@ -1,4 +1,10 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Audio;
+using Rimshot.Platform.Graphics;
+using Rimshot.Platform.Particles;
+using Rimshot.Platform.Physics;
+using Rimshot.Platform.UI;
+
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// The engine: one per run (tests make one each). It owns the scene, time, input, physics, the

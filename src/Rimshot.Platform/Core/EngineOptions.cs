@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Audio;
+
+namespace Rimshot.Platform.Core;
 
 /// <summary>Everything an engine needs from the machine around it; tests and the headless host fill in fakes.</summary>
 public sealed class EngineOptions

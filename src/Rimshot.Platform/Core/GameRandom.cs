@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>The engine's random generator for scripts.</summary>
 public static class GameRandom

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Game time as the engine keeps it: scaled, capped per frame, with a fixed physics step.</summary>
 public sealed class GameTime

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>The machine's notion of "now": local date and time and a millisecond tick count.</summary>
 public interface IClock

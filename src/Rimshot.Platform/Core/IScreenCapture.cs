@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Writes a picture of what the player sees into a PNG file.</summary>
 public interface IScreenCapture

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>What the game asks of the operating system around it: links, files to show, the clipboard.</summary>
 public interface ISystemShell

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Input for scripts.</summary>
 public static class Input

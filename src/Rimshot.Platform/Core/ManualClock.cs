@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>A clock that only moves when told to: tests, and runs that must repeat exactly.</summary>
 public sealed class ManualClock : IClock

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Opens things with the desktop's own opener, never through a command shell.</summary>
 public sealed class ProcessShell : ISystemShell

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// The engine's one random generator (xorshift128). Integer ranges exclude the upper bound and give the

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Records what would have been opened: tests and headless runs.</summary>
 public sealed class RecordingShell : ISystemShell

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// A timed routine a script started. A value: the runner reuses its records, and a handle to a routine

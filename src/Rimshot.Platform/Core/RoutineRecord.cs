@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>The runner's record of one running routine, kept for the next one when it ends.</summary>
 internal sealed class RoutineRecord

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Resumes routines after each frame and after each physics step.</summary>
 internal sealed class RoutineRunner

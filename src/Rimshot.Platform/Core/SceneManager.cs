@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Scenes by name and build index. A scene is built by code: its builder creates the objects. A load

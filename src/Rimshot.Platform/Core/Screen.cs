@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>The fixed portrait render resolution; the window scales it to fit.</summary>
 public static class Screen

@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.Json;
+using System.Text;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// The persisted key/value store: 32-bit integers and texts in one JSON object. A file-backed store puts

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Game time for scripts.</summary>
 public static class Time

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>A curve through keys with tangents (cubic Hermite), held flat before the first and after the last key.</summary>
 public sealed partial class AnimationCurve

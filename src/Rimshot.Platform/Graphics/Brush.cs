@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// The paint a <see cref="Painter"/> shape is filled with: a solid colour, a linear gradient or a radial gradient.

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>What a <see cref="Brush"/> paints with.</summary>
 public enum BrushKind

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>One call a <see cref="RecordingSink"/> received; fields a kind does not use keep their defaults.</summary>
 public readonly record struct DrawCall

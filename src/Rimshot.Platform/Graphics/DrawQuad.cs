@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// One textured (or plain) quad in screen pixels of the render resolution, origin top left, y down.

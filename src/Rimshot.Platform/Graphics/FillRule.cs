@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>Which points of a self-overlapping or holed polygon count as inside.</summary>
 public enum FillRule

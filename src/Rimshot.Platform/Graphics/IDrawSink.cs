@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>What the host's drawing must offer; the engine walks the scene and calls it in draw order.</summary>
 public interface IDrawSink

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>A shape given by its signed distance in pixels: negative inside, positive outside, zero on the edge.</summary>
 internal interface IShapeDistance

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>Something drawn in the world through the main camera, ordered by sorting order then creation.</summary>
 internal interface IWorldDrawable

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 // Polygons: exact horizontal coverage on sub-scanlines, so concave and self-crossing shapes stay smooth.
 public sealed partial class Painter

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 // Shapes given by a distance, strokes along paths, and outlines around what is already drawn.
 public sealed partial class Painter

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 // Turning the inflated rows back into pixels: unfiltering, and every colour type and depth to 8-bit RGBA.
 public static partial class Png

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 // Reading a file: the chunks, the header and the transparency, each checked before it is trusted.
 public static partial class Png

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// A sink that writes down what it is asked to draw: for tests and the headless host. A clear starts a

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// The world pictures of active objects. Components add themselves when their object becomes active and

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Rimshot.Platform.Audio;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.UI;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Hosting;
 
 /// <summary>
 /// Runs the engine without a window: a manual clock, fixed frame times, a seeded generator, silent

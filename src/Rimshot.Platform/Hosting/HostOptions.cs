@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Hosting;
 
 public sealed class HostOptions
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Particles;
 
 internal struct Particle
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 public sealed partial class BoxCollider2D : Collider2D
 {

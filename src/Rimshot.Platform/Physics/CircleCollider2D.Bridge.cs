@@ -1,6 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 public sealed partial class CircleCollider2D
 {

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 public sealed partial class CircleCollider2D : Collider2D
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// A 2D collider. Sizes are in the object's own units, before any scaling: the shape is scaled by the

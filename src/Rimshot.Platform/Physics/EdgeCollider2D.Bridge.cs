@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 public sealed partial class EdgeCollider2D
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>A chain of line segments through the points (object-local). Assign a new array to change them.</summary>
 public sealed partial class EdgeCollider2D : Collider2D

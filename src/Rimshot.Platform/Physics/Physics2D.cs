@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>Physics queries and settings for scripts.</summary>
 public static partial class Physics2D

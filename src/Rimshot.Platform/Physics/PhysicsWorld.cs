@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// Fixed-rate physics. Game time accumulates each frame and the world steps 0.02 s at a time while a whole

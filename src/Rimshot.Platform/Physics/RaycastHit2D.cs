@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>What a ray met: nothing, or the closest collider with the point.</summary>
 public readonly record struct RaycastHit2D(Collider2D? Collider, Vector2 Point, Vector2 Normal, float Distance)

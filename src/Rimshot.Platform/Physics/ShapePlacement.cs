@@ -1,7 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// Where a collider's object sits in the frame of the body it belongs to. It is built from local

@@ -1,4 +1,7 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
+
+namespace Rimshot.Platform.UI;
 
 /// <summary>
 /// The root of an interface tree. Its descendants are placed in reference pixels of the portrait

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.UI;
 
 /// <summary>Dims a whole subtree: multiplies the alpha of every widget under it (its own object's too).</summary>
 public sealed partial class CanvasGroup : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>A picture, or a plain colour when it has no sprite.</summary>
 public sealed partial class Image : Widget

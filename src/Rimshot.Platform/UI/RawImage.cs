@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>Shows a texture as it is (the screenshot thumbnail).</summary>
 public sealed partial class RawImage : Widget

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>A line of text; its top edge lies on the top of its rectangle, aligned within its width.</summary>
 public sealed partial class Text : Widget

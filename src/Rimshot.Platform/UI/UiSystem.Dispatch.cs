@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>
 /// Presses: a button fires when the pointer went down on it and comes up on it. Between the two the

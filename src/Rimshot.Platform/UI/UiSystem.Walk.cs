@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>
 /// The walk over the canvases in drawing order: canvases by sort order (ties in creation order), each

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>Something drawn in a canvas with a rectangle; it can stop presses from reaching what lies under it.</summary>
 public abstract partial class Widget : Component

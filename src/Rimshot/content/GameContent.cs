@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Rimshot.Platform;
 
 namespace Rimshot;
 
@@ -108,7 +107,7 @@ public sealed class GameContent
     }
 
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
-    internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
+    internal void EnsureServices() => ServiceSet.EnsureCreated(Sound, Characters);
 
     private static AudioClip? Sound(string name) =>
         Sounds.GetOrAdd(name, static name => new Lazy<AudioClip?>(() => GameSounds.Create(name))).Value;

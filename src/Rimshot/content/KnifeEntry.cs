@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>One knife of the shop, as the knife catalogue file describes it.</summary>

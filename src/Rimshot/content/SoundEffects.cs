@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 // The short effects. Each is built from a few layered notes; the comments say what each layer is for.

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>One material of the ordinary target: its disc and the four pieces it breaks into.</summary>

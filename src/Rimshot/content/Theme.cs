@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>The look of a scene that runs the knife level: its sky and ground.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 internal static class Themes

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>A knife stuck in the target from the start of the level; it flies off when the level is won.</summary>

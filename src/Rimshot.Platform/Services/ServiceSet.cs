@@ -1,7 +1,10 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Audio;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>Creates the ready-made services, each on an object of its own.</summary>
-public static class Services
+public static class ServiceSet
 {
     /// <summary>
     /// Makes sure every service exists. Meant for every scene build: services that already run are left
