@@ -12,6 +12,9 @@ internal sealed class RenderRegistry
 
     private readonly List<IWorldDrawable> world = new(256);
 
+    // Sequences only order the pictures of one engine, so each engine counts from the start again.
+    static RenderRegistry() => StaticState.Register(static () => Interlocked.Exchange(ref lastSequence, 0));
+
     public int Count => world.Count;
 
     /// <summary>A number that grows with every call: the tie-break that keeps equal sorting orders in creation order.</summary>

@@ -8,6 +8,12 @@ public static partial class Physics2D
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
+    static Physics2D() => StaticState.Register(static () =>
+    {
+        Gravity = DefaultGravity;
+        ContinuousCollision = false;
+    });
+
     /// <summary>World gravity, read at every step. Each new engine starts with <see cref="DefaultGravity"/>.</summary>
     public static Vector2 Gravity { get; set; } = DefaultGravity;
 

@@ -38,13 +38,6 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    partial void Initialise()
-    {
-        // Class-wide settings start over with each engine, as every other static state does.
-        Physics2D.Gravity = Physics2D.DefaultGravity;
-        Physics2D.ContinuousCollision = false;
-    }
-
     partial void Simulate(float dt)
     {
         BringInLine();

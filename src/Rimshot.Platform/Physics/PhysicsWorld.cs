@@ -13,11 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Engine engine;
     private double accumulator;
 
-    internal PhysicsWorld(Engine engine)
-    {
-        this.engine = engine;
-        Initialise();
-    }
+    internal PhysicsWorld(Engine engine) => this.engine = engine;
 
     /// <summary>True while a step (and its callbacks) runs: structural changes are queued then.</summary>
     public bool InStep { get; private set; }
@@ -54,8 +50,6 @@ public sealed partial class PhysicsWorld
             engine.Routines.ResumePhysics();
         }
     }
-
-    partial void Initialise();
 
     /// <summary>Syncs bodies, steps the world and reports triggers.</summary>
     partial void Simulate(float dt);
