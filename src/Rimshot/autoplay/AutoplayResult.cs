@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Rimshot;
 
@@ -9,10 +10,25 @@ public sealed record AutoplayResult(
 {
     public string ToJson()
     {
-        var b = new StringBuilder(200);
-        b.Append(CultureInfo.InvariantCulture, $"{{\"levelsFinished\":{LevelsFinished},\"bosses\":{Bosses},\"gameOvers\":{GameOvers},");
-        b.Append(CultureInfo.InvariantCulture, $"\"revives\":{Revives},\"coins\":{Coins},\"frames\":{Frames},\"exceptions\":{Exceptions},");
-        b.Append(CultureInfo.InvariantCulture, $"\"simMsPerFrame\":{SimMsPerFrame:0.000},\"timedOut\":{(TimedOut ? "true" : "false")}}}");
-        return b.ToString();
+        using var buffer = new MemoryStream(256);
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("levelsFinished", LevelsFinished);
+            json.WriteNumber("bosses", Bosses);
+            json.WriteNumber("gameOvers", GameOvers);
+            json.WriteNumber("revives", Revives);
+            json.WriteNumber("coins", Coins);
+            json.WriteNumber("frames", Frames);
+            json.WriteNumber("exceptions", Exceptions);
+
+            // Three decimals always, so runs line up when compared by eye.
+            json.WritePropertyName("simMsPerFrame");
+            json.WriteRawValue(SimMsPerFrame.ToString("0.000", CultureInfo.InvariantCulture));
+            json.WriteBoolean("timedOut", TimedOut);
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 }
