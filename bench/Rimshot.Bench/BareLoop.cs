@@ -1,7 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
 using Rimshot.Desktop;
-using Screen = Rimshot.Platform.Screen;
+using Color = Raylib_cs.Color;
+using Image = Raylib_cs.Image;
+using Screen = Rimshot.Platform.Core.Screen;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Rimshot.Bench;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rimshot.Desktop;
-using Rimshot.Platform;
 
 namespace Rimshot.Bench;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Rimshot.Platform;
 
 namespace Rimshot.Bench;
 

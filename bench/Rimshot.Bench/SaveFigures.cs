@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Rimshot.Platform;
 
 namespace Rimshot.Bench;
 

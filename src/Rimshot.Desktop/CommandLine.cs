@@ -2,54 +2,8 @@ using System.Globalization;
 
 namespace Rimshot.Desktop;
 
-/// <summary>What the player (or a script) asked for on the command line.</summary>
-public sealed record LaunchOptions
-{
-    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
-    public int? Frames { get; init; }
-
-    /// <summary>Absolute path of a PNG written after the last frame.</summary>
-    public string? Screenshot { get; init; }
-
-    /// <summary>Absolute folder for settings, log and screenshot; null uses the default.</summary>
-    public string? DataDir { get; init; }
-
-    public int? Seed { get; init; }
-
-    public bool Offline { get; init; }
-
-    public bool Fullscreen { get; init; }
-
-    /// <summary>--windowed was given: a full screen remembered from the last run is not restored.</summary>
-    public bool WindowedChosen { get; init; }
-
-    public bool Help { get; init; }
-
-    public bool Headless { get; init; }
-
-    /// <summary>--write-icon FILE: write the game's icon as a PNG and exit (for the desktop entry).</summary>
-    public string? WriteIcon { get; init; }
-
-    /// <summary>"smart" or "random" when an autoplayer should play; null for a human.</summary>
-    public string? Autoplay { get; init; }
-
-    public int? Levels { get; init; }
-
-    public bool Play { get; init; }
-
-    /// <summary>Settings of the local ad network (--ads-fill=0.5, --ads-fail-load, ...), as given.</summary>
-    public IReadOnlyList<string> AdOptions { get; init; } = [];
-
-    public int? Level { get; init; }
-
-    public int? Boss { get; init; }
-
-    /// <summary>Print one JSON line of what happened in the window (knives thrown, ...) when it closes.</summary>
-    public bool Counters { get; init; }
-}
-
 /// <summary>Turns arguments into <see cref="LaunchOptions"/>; every mistake becomes one readable line.</summary>
-internal static class CommandLine
+internal static partial class CommandLine
 {
     public const string Usage = """
         Usage: Rimshot [options]
@@ -163,7 +117,7 @@ internal static class CommandLine
                     options = options with { Autoplay = AutoplayMode(args, ref i, inline, ref error) };
                     break;
                 case not null when name.StartsWith("--ads-", StringComparison.Ordinal):
-                    // The local ad network's own settings; it reads and checks them itself.
+                    // The local ad network's settings, read into its settings object by AdSettings.
                     options = options with { AdOptions = [.. options.AdOptions, arg] };
                     break;
                 default:

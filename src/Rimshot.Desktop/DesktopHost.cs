@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Rimshot.Desktop.Audio;
 using Rimshot.Desktop.Drawing;
-using Rimshot.Platform;
 
 namespace Rimshot.Desktop;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rimshot.Desktop.Drawing;
-using Rimshot.Platform;
-using Color = Rimshot.Platform.Color;
+using Color = Rimshot.Platform.Graphics.Color;
 
 namespace Rimshot.Desktop;
 

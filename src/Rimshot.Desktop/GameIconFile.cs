@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Rimshot.Platform;
 
 namespace Rimshot.Desktop;
 
@@ -28,7 +27,7 @@ internal static class GameIconFile
 
     public static unsafe void SetWindowIcon()
     {
-        Rimshot.Platform.Texture2D icon = GameIcon.Paint(64);
+        Rimshot.Platform.Graphics.Texture2D icon = GameIcon.Paint(64);
         fixed (byte* pixels = icon.Pixels)
         {
             // The window copies the pixels; they need to live only for the call.

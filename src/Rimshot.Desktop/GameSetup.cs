@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Desktop;
 
 /// <summary>Puts the game into an engine as the command line asks.</summary>
@@ -15,7 +13,7 @@ internal static class GameSetup
     public static Action<Engine> For(LaunchOptions launch) => engine =>
     {
         // A new engine starts the ad network from its defaults; the command line may change them.
-        AdNetwork.Settings = AdNetworkSettings.FromArguments(launch.AdOptions, message => engine.Log.Warn(message));
+        AdNetwork.Settings = CommandLine.AdSettings(launch.AdOptions, message => engine.Log.Warn(message));
         GameContent.Install(engine, OptionsFrom(launch));
         engine.Boot("Gameplay");
         if (launch.Autoplay is not null)
@@ -49,7 +47,7 @@ internal static class GameSetup
     /// <summary>The headless autoplayer: its last line is the run's summary as one JSON object.</summary>
     public static int Autoplay(LaunchOptions launch, TextWriter output)
     {
-        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, ModeOf(launch), launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output, AdNetworkSettings.FromArguments(launch.AdOptions, message => Console.Error.WriteLine(message)), !launch.Offline);
+        AutoplayResult result = AutoplayRun.Run(launch.Levels ?? 3, ModeOf(launch), launch.Seed ?? 1, launch.DataDir, OptionsFrom(launch), output, CommandLine.AdSettings(launch.AdOptions, message => Console.Error.WriteLine(message)), !launch.Offline);
         output.WriteLine(result.ToJson());
         if (result.Exceptions > 0)
         {

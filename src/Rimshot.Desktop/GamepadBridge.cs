@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Rimshot.Platform;
 
 namespace Rimshot.Desktop;
 

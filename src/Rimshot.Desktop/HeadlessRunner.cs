@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Desktop;
 
 /// <summary>The game without a window: fixed frame times, silent, for servers, scripts and autoplay.</summary>

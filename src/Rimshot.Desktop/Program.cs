@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Desktop;
 
 internal static class Program

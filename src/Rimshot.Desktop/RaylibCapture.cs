@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Image = Raylib_cs.Image;
-using Rimshot.Platform;
 
 namespace Rimshot.Desktop;
 

@@ -1,4 +1,3 @@
-using Rimshot.Platform;
 using Xunit.Abstractions;
 
 namespace Rimshot.Desktop.Tests;

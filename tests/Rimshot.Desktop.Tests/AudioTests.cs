@@ -1,5 +1,4 @@
 using Rimshot.Desktop.Audio;
-using Rimshot.Platform;
 
 namespace Rimshot.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rimshot.Desktop.Drawing;
-using Rimshot.Platform;
 
 namespace Rimshot.Desktop.Tests;
 

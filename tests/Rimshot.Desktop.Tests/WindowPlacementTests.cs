@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Desktop.Tests;
 
 public class WindowPlacementTests

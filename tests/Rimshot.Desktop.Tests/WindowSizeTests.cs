@@ -18,11 +18,11 @@ public class WindowSizeTests
     public void EveryEngineKeyHasItsOwnWindowKey()
     {
         Raylib_cs.KeyboardKey[] map = InputBridge.BuildKeyMap();
-        Assert.Equal(Raylib_cs.KeyboardKey.Null, map[(int)Rimshot.Platform.Key.None]);
-        Assert.Equal(Raylib_cs.KeyboardKey.Q, map[(int)Rimshot.Platform.Key.Q]);
-        Assert.Equal(Raylib_cs.KeyboardKey.F11, map[(int)Rimshot.Platform.Key.F11]);
+        Assert.Equal(Raylib_cs.KeyboardKey.Null, map[(int)Rimshot.Platform.Core.Key.None]);
+        Assert.Equal(Raylib_cs.KeyboardKey.Q, map[(int)Rimshot.Platform.Core.Key.Q]);
+        Assert.Equal(Raylib_cs.KeyboardKey.F11, map[(int)Rimshot.Platform.Core.Key.F11]);
         // The gamepad's buttons come after the keyboard's and are read from the pad, not the keyboard.
-        Raylib_cs.KeyboardKey[] mapped = map[1..(int)Rimshot.Platform.Key.PadA];
+        Raylib_cs.KeyboardKey[] mapped = map[1..(int)Rimshot.Platform.Core.Key.PadA];
         Assert.DoesNotContain(Raylib_cs.KeyboardKey.Null, mapped);
         Assert.Equal(mapped.Length, mapped.Distinct().Count());
     }

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Tests;
 
 /// <summary>The real game on a headless host: its catalogues, scenes and scripts, in memory.</summary>

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Rimshot.Platform;
-using Color = Rimshot.Platform.Color;
+using Color = Rimshot.Platform.Graphics.Color;
 using RlColor = Raylib_cs.Color;
-using Texture2D = Rimshot.Platform.Texture2D;
+using Texture2D = Rimshot.Platform.Graphics.Texture2D;
 
 namespace Rimshot.Desktop.Drawing;
 

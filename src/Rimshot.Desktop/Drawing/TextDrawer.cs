@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using Rimshot.Platform;
 using RlColor = Raylib_cs.Color;
 
 namespace Rimshot.Desktop.Drawing;

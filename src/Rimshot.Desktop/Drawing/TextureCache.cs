@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
-using Texture2D = Rimshot.Platform.Texture2D;
+using Texture2D = Rimshot.Platform.Graphics.Texture2D;
 
 namespace Rimshot.Desktop.Drawing;
 

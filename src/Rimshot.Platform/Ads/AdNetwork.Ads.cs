@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Ads;
 
 // Banners, interstitials and rewarded videos: requests, their outcomes and the shows.
 public static partial class AdNetwork

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Ads;
 
 // The sixteen events and the queue that raises them from the engine's frame.
 public static partial class AdNetwork

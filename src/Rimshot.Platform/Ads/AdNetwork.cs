@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// The advertising network as the game sees it. The desktop has no ad network, so this is a local

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// The ad network's foothold in the engine: one object kept across scene loads that runs the network's

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Graphics;
+
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// The look of the network's panels. The game paints its own pictures and words in; whatever is left

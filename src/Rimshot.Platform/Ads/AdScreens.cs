@@ -1,6 +1,9 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
+using Rimshot.Platform.UI;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// The panels the network draws: the banner strip, and over everything the interstitial, the rewarded

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Ads;
 
 /// <summary>
 /// A native ad: pictures and words the game lays out itself. The local network serves none; the type is

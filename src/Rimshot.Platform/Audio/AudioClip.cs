@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>
 /// A sound held in memory: mono samples from -1 to 1 at <see cref="SampleRate"/> samples a second.

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>
 /// Sound from arithmetic: oscillators and notes with envelopes here, buffer treatments (filters, mixing,

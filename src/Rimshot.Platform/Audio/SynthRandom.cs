@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Audio;
 
 /// <summary>
 /// A tiny xorshift generator owned by whoever makes noise, so a sound depends only on its seed and never on

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>The application around the game: frame rate, quitting, the network, links and files.</summary>
 public static class Application

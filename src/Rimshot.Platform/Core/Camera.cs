@@ -1,13 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
-
-/// <summary>The fixed portrait render resolution; the window scales it to fit.</summary>
-public static class Screen
-{
-    public const int Width = 720;
-    public const int Height = 1280;
-}
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// An orthographic camera looking down the z-axis. Viewport coordinates run 0..1 across the visible

@@ -1,25 +1,9 @@
-using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Rimshot.Platform;
-
-/// <summary>The map from originals to copies while a tree is being copied.</summary>
-public sealed class CloneContext
-{
-    private readonly Dictionary<object, object> map = new(ReferenceEqualityComparer.Instance);
-
-    internal void Add(object original, object copy) => map[original] = copy;
-
-    internal void Clear() => map.Clear();
-
-    /// <summary>The copy of an object or component inside the copied tree; anything else unchanged.</summary>
-    public T Remap<T>(T value)
-        where T : class? => value is not null && map.TryGetValue(value, out object? copy) ? (T)copy : value;
-
-    internal object? RemapObject(object? value) => value is not null && map.TryGetValue(value, out object? copy) ? copy : value;
-}
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Deep copies of object trees. Components are copied field by field; fields that refer to objects,

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Anything attached to a scene object. The engine's own parts (bodies, colliders, renderers, widgets)

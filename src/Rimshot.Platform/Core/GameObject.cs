@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>A node of the scene graph: a name, a tag, an active flag, a transform and components.</summary>
 public sealed class GameObject

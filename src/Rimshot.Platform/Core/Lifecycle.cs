@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Carries out the lifecycle rules: creation and enable calls on activation, disable calls (ending the

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// The listeners of an event that scripts join on every enable and leave on every disable. A multicast

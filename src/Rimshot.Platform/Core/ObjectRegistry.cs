@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>Every live scene object and script, in creation order, with a tag index and pending removals.</summary>
 internal sealed class ObjectRegistry

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// A routine body written as a class so that the runner can keep it for the next start: an iterator

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Physics;
+
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Base class of every behaviour. The engine calls, in this order over a script's life:

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Class-wide members survive scene loads but not a new engine. Classes that hold such members register

@@ -1,6 +1,4 @@
-namespace Rimshot.Platform;
-
-public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>A curve through keys with tangents (cubic Hermite), held flat before the first and after the last key.</summary>
 public sealed partial class AnimationCurve

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>A colour as four floats from 0 to 1 (red, green, blue, alpha).</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>A soft glow drawn additively around its object; intensity 0 shows nothing.</summary>
 public sealed partial class Light2D : Component, IWorldDrawable

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>The conversions every world and interface picture shares on its way to the sink.</summary>
 internal static class RenderGeometry

@@ -1,14 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
 
-/// <summary>Something drawn in the world through the main camera, ordered by sorting order then creation.</summary>
-internal interface IWorldDrawable
-{
-    int SortingOrder { get; }
-
-    long DrawSequence { get; }
-
-    void Draw(Camera camera, IDrawSink sink);
-}
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// The world pictures of active objects. Components add themselves when their object becomes active and
@@ -19,6 +11,9 @@ internal sealed class RenderRegistry
     private static long lastSequence;
 
     private readonly List<IWorldDrawable> world = new(256);
+
+    // Sequences only order the pictures of one engine, so each engine counts from the start again.
+    static RenderRegistry() => StaticState.Register(static () => Interlocked.Exchange(ref lastSequence, 0));
 
     public int Count => world.Count;
 

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// A stable in-place sort for draw lists. Draw lists barely change between frames, so insertion sort

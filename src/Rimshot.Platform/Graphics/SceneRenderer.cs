@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// Walks the running scene in draw order and hands every picture to the host's sink: the camera's

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// A texture used as a world or interface picture: the pivot (0..1 from the bottom left) is the point

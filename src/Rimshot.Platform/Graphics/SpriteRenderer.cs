@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>Draws a sprite at its object's placement. Higher sorting orders are drawn later (on top).</summary>
 public sealed partial class SpriteRenderer : Component, IWorldDrawable

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// A picture in main memory: 8-bit RGBA, rows from the top, not premultiplied.

@@ -1,4 +1,7 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
+
+namespace Rimshot.Platform.Hosting;
 
 /// <summary>
 /// Screen capture without a screen: writes a small picture in the camera's background colour, so what

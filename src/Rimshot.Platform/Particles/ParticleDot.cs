@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Graphics;
+
+namespace Rimshot.Platform.Particles;
 
 /// <summary>The picture of a particle without a sprite: a white disc that fades softly to its rim.</summary>
 internal static class ParticleDot

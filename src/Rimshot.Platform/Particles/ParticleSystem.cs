@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Particles;
 
 /// <summary>
 /// A burst of small sprites or dots with speed, spread, gravity, and colour and size over life.

@@ -1,4 +1,4 @@
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Particles;
 
 /// <summary>Advances every playing effect once per frame.</summary>
 public sealed partial class ParticleWorld

@@ -1,8 +1,9 @@
 using nkast.Aether.Physics2D.Dynamics;
+using Rimshot.Platform.Core;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// One body in the physics world and the transform it shares its pose with: a <see cref="Rigidbody2D"/>'s,

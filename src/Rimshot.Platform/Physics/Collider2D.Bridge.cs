@@ -1,8 +1,9 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 // The collider's side of the bridge: which body its fixture hangs on, and rebuilding that fixture.
 public abstract partial class Collider2D

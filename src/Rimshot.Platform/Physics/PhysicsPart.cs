@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// What bodies and colliders share: each joins the physics world on its first activation and tells the

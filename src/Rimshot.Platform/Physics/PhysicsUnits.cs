@@ -1,7 +1,7 @@
 using System.Numerics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// The one place where engine values meet the physics library's. World units are already metre-like

@@ -1,10 +1,11 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Rimshot.Platform.Core;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 // The bridge to the physics library. Components only mark what changed; the world is brought in line in
 // one place (a flush) before each step, right after it, and before a query. A step never sees a half-made
@@ -35,13 +36,6 @@ public sealed partial class PhysicsWorld
         }
 
         return null;
-    }
-
-    partial void Initialise()
-    {
-        // Class-wide settings start over with each engine, as every other static state does.
-        Physics2D.Gravity = Physics2D.DefaultGravity;
-        Physics2D.ContinuousCollision = false;
     }
 
     partial void Simulate(float dt)

@@ -1,4 +1,7 @@
-namespace Rimshot.Platform;
+using System.Numerics;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// Fixed-rate physics. Game time accumulates each frame and the world steps 0.02 s at a time while a whole
@@ -10,11 +13,7 @@ public sealed partial class PhysicsWorld
     private readonly Engine engine;
     private double accumulator;
 
-    internal PhysicsWorld(Engine engine)
-    {
-        this.engine = engine;
-        Initialise();
-    }
+    internal PhysicsWorld(Engine engine) => this.engine = engine;
 
     /// <summary>True while a step (and its callbacks) runs: structural changes are queued then.</summary>
     public bool InStep { get; private set; }
@@ -52,11 +51,11 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    partial void Initialise();
-
     /// <summary>Syncs bodies, steps the world and reports triggers.</summary>
     partial void Simulate(float dt);
 
     /// <summary>Carries out the changes that scripts asked for during the step.</summary>
     partial void ApplyQueued();
+
+    internal partial RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance);
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using Rimshot.Platform.Core;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 // The rigid body's side of the bridge: its library body, and the changes waiting for a step to end.
 public sealed partial class Rigidbody2D

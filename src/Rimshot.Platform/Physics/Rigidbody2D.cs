@@ -1,19 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
-
-public enum BodyType
-{
-    Dynamic,
-    Kinematic,
-    Static,
-}
-
-public enum ForceMode
-{
-    Force,
-    Impulse,
-}
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// A 2D rigid body. Dynamic bodies drive their transform; the others follow it, and setting the

@@ -1,10 +1,11 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using Rimshot.Platform.Core;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Physics;
 
 /// <summary>
 /// Trigger overlaps, found by a pass of our own after each step rather than from the library's contacts:

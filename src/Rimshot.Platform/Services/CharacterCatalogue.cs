@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>The knives the player can throw, in shop order, and which one is selected (persisted).</summary>
 public sealed class CharacterCatalogue : GameService<CharacterCatalogue>

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>
 /// The player's coin balance, persisted. It stays between 0 and the largest int: a change that would

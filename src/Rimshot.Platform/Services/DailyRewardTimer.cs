@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>
 /// When the next daily reward may be claimed, persisted, and how many coins a reward is worth. A first

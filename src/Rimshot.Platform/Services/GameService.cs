@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>
 /// A ready-made service: one object for the whole run, reached through <see cref="Instance"/>. The first

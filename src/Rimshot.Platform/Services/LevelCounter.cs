@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>
 /// The level number of the game in progress (memory only: a new process starts at 0) and the best level

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.Services;
 
 /// <summary>
 /// The stored form of the next daily reward moment: the decimal text of the moment's UTC tick count with

@@ -1,4 +1,7 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Audio;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.Services;
 
 /// <summary>
 /// The game's named sounds and music, with the player's two switches. "MutePreference" holds 1 while

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>
 /// A small tween an <see cref="Animator"/> plays on its own object. Each of position, scale and alpha is

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>
 /// Plays named states: small tweens of position, scale or alpha of its object. A state moves once per

@@ -1,4 +1,7 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
+
+namespace Rimshot.Platform.UI;
 
 /// <summary>
 /// A press fires when the pointer goes down and comes back up inside the button. Commands are bound

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Rimshot.Platform.Core;
+using Rimshot.Platform.Graphics;
 
-namespace Rimshot.Platform;
+namespace Rimshot.Platform.UI;
 
 /// <summary>A widget as one walk of the canvases found it: where, how large, how faded, and whose press it is.</summary>
 internal struct UiEntry

@@ -1,4 +1,6 @@
-namespace Rimshot.Platform;
+using Rimshot.Platform.Core;
+
+namespace Rimshot.Platform.UI;
 
 /// <summary>Hit testing and presses for every canvas of the scene.</summary>
 public sealed partial class UiSystem

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Takes presses on a native ad; a press does nothing, as the game shows no native ads.</summary>

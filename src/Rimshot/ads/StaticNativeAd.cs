@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>The network's native ad as the game would lay it out; it adds nothing of its own.</summary>

@@ -1,23 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Text;
-using Rimshot.Platform;
 
 namespace Rimshot;
-
-/// <summary>What an autoplay run reports.</summary>
-public sealed record AutoplayResult(
-    int LevelsFinished, int Bosses, int GameOvers, int Revives, int Coins, long Frames, int Exceptions, double SimMsPerFrame, bool TimedOut)
-{
-    public string ToJson()
-    {
-        var b = new StringBuilder(200);
-        b.Append(CultureInfo.InvariantCulture, $"{{\"levelsFinished\":{LevelsFinished},\"bosses\":{Bosses},\"gameOvers\":{GameOvers},");
-        b.Append(CultureInfo.InvariantCulture, $"\"revives\":{Revives},\"coins\":{Coins},\"frames\":{Frames},\"exceptions\":{Exceptions},");
-        b.Append(CultureInfo.InvariantCulture, $"\"simMsPerFrame\":{SimMsPerFrame:0.000},\"timedOut\":{(TimedOut ? "true" : "false")}}}");
-        return b.ToString();
-    }
-}
 
 /// <summary>Plays the real scenes headless until a number of levels is finished.</summary>
 public static class AutoplayRun

@@ -1,16 +1,6 @@
 using System.Numerics;
-using Rimshot.Platform;
 
 namespace Rimshot;
-
-public enum AutoplayMode
-{
-    /// <summary>Taps when the lane above the waiting knife is clear, or after waiting a while for one.</summary>
-    Smart,
-
-    /// <summary>Taps at random moments.</summary>
-    Random,
-}
 
 /// <summary>
 /// Plays the game as a player would: it looks at the screen (what lies in the lane above the knife) and

@@ -1,4 +1,3 @@
-using Rimshot.Platform;
 using static Rimshot.Pictures;
 
 namespace Rimshot;

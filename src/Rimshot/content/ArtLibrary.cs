@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Rimshot.Platform;
 
 namespace Rimshot;
 

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>The particle effects: wood chips where a knife lands, apple bits, a boss's last burst.</summary>

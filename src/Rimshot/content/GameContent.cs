@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Rimshot.Platform;
 
 namespace Rimshot;
 
@@ -64,9 +63,9 @@ public sealed class GameContent
         SynthesiseAhead();
         var content = new GameContent(options, levels, knives);
         BossSkiesAhead(content.BossSprites);
-        for (int i = 0; i < SceneManager.DefaultNames.Count; i++)
+        for (int i = 0; i < GameScenes.BuildOrder.Count; i++)
         {
-            string name = SceneManager.DefaultNames[i];
+            string name = GameScenes.BuildOrder[i];
             Theme theme = Themes.ForScene(name);
             Action build = name switch
             {
@@ -108,7 +107,7 @@ public sealed class GameContent
     }
 
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
-    internal void EnsureServices() => Services.EnsureCreated(Sound, Characters);
+    internal void EnsureServices() => ServiceSet.EnsureCreated(Sound, Characters);
 
     private static AudioClip? Sound(string name) =>
         Sounds.GetOrAdd(name, static name => new Lazy<AudioClip?>(() => GameSounds.Create(name))).Value;

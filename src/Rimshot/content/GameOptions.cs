@@ -16,6 +16,3 @@ public sealed class GameOptions
 
     public string KnifeCataloguePath { get; init; } = KnifeCatalogueFile.DefaultPath;
 }
-
-/// <summary>A start option asks for something the shipped content does not have.</summary>
-public sealed class GameOptionException(string message) : Exception(message);

@@ -1,11 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
-using Rimshot.Platform;
 
 namespace Rimshot;
-
-/// <summary>One knife of the shop, as the knife catalogue file describes it.</summary>
-internal sealed record KnifeEntry(string Name, int Price, bool IsFree, Color Blade, Color BladeShade, Color Handle, Color HandleShade, Color Guard, float BladeWidth);
 
 /// <summary>The knife catalogue shipped with the game, checked when it loads.</summary>
 internal static class KnifeCatalogueFile

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>The game's colours: warm wood, fresh apples, steel, a deep evening sky.</summary>

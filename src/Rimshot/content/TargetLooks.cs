@@ -1,10 +1,6 @@
-using Rimshot.Platform;
 using static Rimshot.Pictures;
 
 namespace Rimshot;
-
-/// <summary>One material of the ordinary target: its disc and the four pieces it breaks into.</summary>
-internal sealed record TargetLook(Sprite Disc, Sprite[] Pieces);
 
 /// <summary>
 /// The ordinary target changes material as the levels climb, so the player feels the way covered: wood,

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>An obstacle on the rim; it flies off when the level is won.</summary>

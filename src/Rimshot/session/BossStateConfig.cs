@@ -3,7 +3,7 @@ namespace Rimshot;
 /// <summary>A boss level: fixed numbers, its own target picture and a name.</summary>
 public struct BossStateConfig
 {
-    public Platform.Sprite? BossSprite;
+    public Platform.Graphics.Sprite? BossSprite;
 
     public string BossName;
 

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 // Where a new game starts, and what carries the game from one level start to the next.

@@ -2,9 +2,6 @@ using System.Text.Json;
 
 namespace Rimshot;
 
-/// <summary>A broken catalogue file: one message naming the file, the entry and the rule.</summary>
-public sealed class CatalogueException(string message) : Exception(message);
-
 /// <summary>
 /// The level catalogue shipped with the game: bands of ordinary levels, the bosses, and the checkpoint
 /// levels. It is checked when it loads, so that a level can never be drawn that the game cannot build.

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>One knife of the shop: its name, price and free flag, and whether the player owns it.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>A coloured bug's picture and the picture of the marker it comes home to.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Browses a set of particle effects with a next and a previous button; one effect shows at a time.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Removes its object ten seconds after its first frame (asking again does not postpone it).</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>An ant of the free mode: chases the scene's centre and is gone ten seconds after it first moves.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>A bug that chases the first object carrying its tag, looked up afresh every physics step.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Drives its light's intensity along a curve: once, on a loop, or once and then off.</summary>

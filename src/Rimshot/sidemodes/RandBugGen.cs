@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Thins a scene's bugs: one of the entries 1 to 3 stays hidden, or, one time in four, none.</summary>

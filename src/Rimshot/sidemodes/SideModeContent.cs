@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Puts a themed scene's props and bugs into it, and builds the free mode.</summary>

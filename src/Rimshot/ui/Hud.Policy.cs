@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rimshot.Platform;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;

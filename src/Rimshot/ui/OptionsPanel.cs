@@ -1,5 +1,4 @@
 using System.Globalization;
-using Rimshot.Platform;
 
 namespace Rimshot;
 

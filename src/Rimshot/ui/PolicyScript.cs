@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>The privacy-policy announcement: it covers the screen at every start until the player agrees.</summary>

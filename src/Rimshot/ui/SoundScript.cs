@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>The switch for all audio: it flips the carrier's "Muted" flag and shows an on or off icon.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 /// <summary>Shows an object two seconds after its scene starts, or when the card standing in its place closes.</summary>

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 // The menu commands. Scenes bind them to buttons by name; none has a caller in code.

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 // The notice card, and the paid revive: it can only be bought with more apples than it costs, so a player who cannot pay sees

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot;
 
 // The timed routines of the interface: the revive offer and its countdown, the result screen, the

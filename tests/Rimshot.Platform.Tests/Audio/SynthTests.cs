@@ -134,20 +134,6 @@ public class SynthTests
     [InlineData(60, 261.6256f)]
     public void NoteFrequencies(int midi, float hz) => Assert.Equal(hz, Synth.NoteFrequency(midi), 2);
 
-    [Theory]
-    [InlineData("C4", 60)]
-    [InlineData("A4", 69)]
-    [InlineData("F#5", 78)]
-    [InlineData("Bb3", 58)]
-    [InlineData("C-1", 0)]
-    public void NoteNames(string name, int midi) => Assert.Equal(midi, BackgroundTune.ParseNote(name));
-
-    [Theory]
-    [InlineData("H4")]
-    [InlineData("C")]
-    [InlineData("C#")]
-    public void BadNoteNamesAreRejected(string name) => Assert.Throws<FormatException>(() => BackgroundTune.ParseNote(name));
-
     [Fact]
     public void NonsenseDurationsAndPitchesAreRejected()
     {

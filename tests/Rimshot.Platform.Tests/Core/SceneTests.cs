@@ -14,12 +14,18 @@ public class SceneTests
         { 7, "FreeMode" },
     };
 
-    [Fact]
-    public void TheDefaultScenesAreTheEightInBuildOrder()
+    private static IEnumerable<string> SceneNames => DefaultScenes.Select(row => (string)row[1]);
+
+    /// <summary>A host whose scene list is the eight names above, in that order, none with content yet.</summary>
+    private static HeadlessHost HostWithScenes()
     {
-        using var host = new HeadlessHost();
-        Assert.Equal(DefaultScenes.Select(row => (string)row[1]), SceneManager.DefaultNames);
-        Assert.Equal(8, host.Engine.Scenes.Count);
+        var host = new HeadlessHost();
+        foreach (string scene in SceneNames)
+        {
+            host.Engine.Scenes.Register(scene);
+        }
+
+        return host;
     }
 
     [Theory]
@@ -27,7 +33,7 @@ public class SceneTests
     public void LoadingByNameOrByBuildIndexTakesEffectInTheNextFrame(int index, string name)
     {
         using var host = new HeadlessHost();
-        foreach (string scene in SceneManager.DefaultNames)
+        foreach (string scene in SceneNames)
         {
             host.Engine.Scenes.SetBuilder(scene, () => GameObject.Create("in " + scene));
         }
@@ -52,7 +58,7 @@ public class SceneTests
     [Fact]
     public void AnUnknownSceneIsLoggedAndIgnoredWithoutCancellingAPendingLoad()
     {
-        using var host = new HeadlessHost();
+        using HeadlessHost host = HostWithScenes();
         host.Engine.Scenes.SetBuilder("Gameplay", () => GameObject.Create("level"));
         host.Boot("Gameplay");
         GameObject level = GameObject.Find("level")!;
@@ -76,7 +82,7 @@ public class SceneTests
     [Fact]
     public void KeptObjectsSurviveWithTheirChildrenAndRoutinesWhileTheSceneEnds()
     {
-        using var host = new HeadlessHost();
+        using HeadlessHost host = HostWithScenes();
         Probe? kept = null;
         Probe? keptChild = null;
         Probe? dropped = null;
@@ -166,7 +172,7 @@ public class SceneTests
     [Fact]
     public void AClassWideMemberSurvivesALoadAndIsResetByANewEngine()
     {
-        using (var host = new HeadlessHost())
+        using (HeadlessHost host = HostWithScenes())
         {
             host.Boot("Gameplay");
             Tally.count = 5;

@@ -100,8 +100,8 @@ public class ServiceLifetimeTests
             return ServiceScene.Clip(name);
         }
 
-        host.Engine.Scenes.SetBuilder("Gameplay", () => Platform.Services.EnsureCreated(Factory, knives));
-        host.Engine.Scenes.SetBuilder("Character", () => Platform.Services.EnsureCreated(Factory, knives));
+        host.Engine.Scenes.SetBuilder("Gameplay", () => ServiceSet.EnsureCreated(Factory, knives));
+        host.Engine.Scenes.SetBuilder("Character", () => ServiceSet.EnsureCreated(Factory, knives));
         host.Boot("Gameplay");
         Script?[] first = Names.Select(InstanceOf).ToArray();
 

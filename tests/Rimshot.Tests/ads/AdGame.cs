@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Tests.Ads;
 
 /// <summary>The game's gameplay scene with the local ad network set up as a test asks.</summary>

@@ -1,4 +1,3 @@
-using Rimshot.Platform;
 using Rimshot.Tests.Ui;
 
 namespace Rimshot.Tests.Session;

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Tests.Ui;
 
 public class BannerClearanceTests

@@ -1,4 +1,3 @@
-using Rimshot.Platform;
 using static Rimshot.Tests.Ui.UiFixture;
 
 namespace Rimshot.Tests.Ui;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rimshot.Platform;
 
 namespace Rimshot.Tests.Ui;
 

@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Tests.Ui;
 
 /// <summary>Back, pause and the keyboard focus, screen by screen, as a player without a mouse meets them.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rimshot.Platform;
 using static Rimshot.Tests.Ui.UiFixture;
 
 namespace Rimshot.Tests.Ui;

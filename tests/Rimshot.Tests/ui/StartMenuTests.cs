@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Tests.Ui;
 
 /// <summary>Whenever the start menu is on screen, play has not begun, and its play button starts it.</summary>

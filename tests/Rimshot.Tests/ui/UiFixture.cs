@@ -1,5 +1,3 @@
-using Rimshot.Platform;
-
 namespace Rimshot.Tests.Ui;
 
 /// <summary>Looks at the interface of a running game the way a player sees it.</summary>

@@ -1,0 +1,12 @@
+namespace Rimshot.Platform.Audio;
+
+public enum AudioCallKind
+{
+    Play,
+    PlayMusic,
+    PauseMusic,
+    ResumeMusic,
+    StopMusic,
+    MasterVolume,
+    MusicVolume,
+}

@@ -1,0 +1,10 @@
+namespace Rimshot.Platform.Graphics;
+
+public enum DrawKind
+{
+    Clear,
+    Quad,
+    Radial,
+    Glow,
+    Text,
+}

@@ -1,0 +1,3 @@
+namespace Rimshot.Platform.Graphics;
+
+public readonly record struct Keyframe(float Time, float Value, float InTangent = 0f, float OutTangent = 0f);

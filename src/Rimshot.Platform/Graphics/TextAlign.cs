@@ -1,0 +1,8 @@
+namespace Rimshot.Platform.Graphics;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

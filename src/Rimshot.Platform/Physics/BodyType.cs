@@ -1,0 +1,8 @@
+namespace Rimshot.Platform.Physics;
+
+public enum BodyType
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

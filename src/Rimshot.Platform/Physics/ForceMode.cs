@@ -1,0 +1,7 @@
+namespace Rimshot.Platform.Physics;
+
+public enum ForceMode
+{
+    Force,
+    Impulse,
+}
