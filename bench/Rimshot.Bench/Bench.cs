@@ -9,15 +9,19 @@ internal static class Bench
     {
         bool quick = Array.IndexOf(args, "--quick") >= 0;
         bool windowless = Array.IndexOf(args, "--no-window") >= 0;
+        bool windowOnly = Array.IndexOf(args, "--window-only") >= 0;
         var runs = new ChildRuns(quick ? 3 : 7, quick ? 300 : 600);
         var rows = new List<string>();
 
-        Console.WriteLine("headless figures...");
-        rows.AddRange(HeadlessFigures.Allocation(quick));
-        rows.Add(runs.FirstVisit());
-        rows.Add(HeadlessFigures.FreeModeCrowd(500));
-        rows.AddRange(runs.Gen2Collections(quick ? 100 : 1000));
-        rows.AddRange(SaveFigures.SettingEveryFrame());
+        if (!windowOnly)
+        {
+            Console.WriteLine("headless figures...");
+            rows.AddRange(HeadlessFigures.Allocation(quick));
+            rows.Add(runs.FirstVisit());
+            rows.Add(HeadlessFigures.FreeModeCrowd(500));
+            rows.AddRange(runs.Gen2Collections(quick ? 100 : 1000));
+            rows.AddRange(SaveFigures.SettingEveryFrame());
+        }
 
         if (!windowless)
         {

@@ -33,13 +33,13 @@ internal sealed class DesktopHost : IDisposable
     private int frameRate = -1;
     private readonly PlayCounters? counters;
 
-    private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window)
+    private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window, (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) fonts)
     {
         this.options = options;
         this.log = log;
         this.window = window;
         int fontPixels = Math.Clamp(BaseFontPixels * GameWindow.MonitorHeight / Screen.Height, BaseFontPixels, MaxFontPixels);
-        sink = new RaylibSink(new TextureCache(), TextDrawer.LoadSystemFonts(fontPixels, log));
+        sink = new RaylibSink(new TextureCache(), TextDrawer.LoadSystemFonts(fonts, fontPixels, log));
         capture = new RaylibCapture(log);
         audio = new RaylibAudio(log);
         engine = new Engine(new EngineOptions
@@ -65,9 +65,14 @@ internal sealed class DesktopHost : IDisposable
         string placementFile = WindowPlacement.PathIn(dataDir);
         WindowPlacement? placement = WindowPlacement.Read(placementFile, log);
         bool fullscreen = options.Fullscreen || (!options.WindowedChosen && placement?.Fullscreen == true);
+
+        // The glyphs are drawn while the window opens, at the size most monitors want.
+        var fonts = TextDrawer.RasteriseAhead(BaseFontPixels);
         GameWindow? window = GameWindow.Open(fullscreen, placement);
         if (window is null)
         {
+            fonts.Regular.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
+            fonts.Bold.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
             Console.Error.WriteLine(NoWindowMessage);
             log.Error("the window could not be opened");
             return ExitCodes.NoWindow;
@@ -78,7 +83,7 @@ internal sealed class DesktopHost : IDisposable
             string stage = "start";
             try
             {
-                using var host = new DesktopHost(options, dataDir, log, window);
+                using var host = new DesktopHost(options, dataDir, log, window, fonts);
                 setup(host.engine);
                 stage = "run";
                 int code = host.Loop();

@@ -9,6 +9,9 @@ internal sealed unsafe class FontFace : IDisposable
     // Looking a glyph up in the font walks all of its glyphs, so the common ones are remembered.
     private const int CachedCodepoints = 0x2800;
 
+    // Room round each glyph in the atlas, so the filter never bleeds a neighbour in.
+    private const int GlyphPadding = 4;
+
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly int[] indexCache = new int[CachedCodepoints];
@@ -25,6 +28,8 @@ internal sealed unsafe class FontFace : IDisposable
         SpacingPerSize = owned ? 0f : 0.1f;
     }
 
+    public static int CodepointCount => Codepoints.Length;
+
     public Font Font => font;
 
     public bool IsBuiltIn => !owned;
@@ -33,8 +38,74 @@ internal sealed unsafe class FontFace : IDisposable
 
     public float BaseSize => font.BaseSize;
 
-    /// <summary>Loads the file at the pixel size it is drawn at most; a missing or broken file gives the built-in font.</summary>
-    public static FontFace Load(string? path, int pixelSize, ILog log)
+    /// <summary>
+    /// The glyphs drawn and packed into one picture in main memory. It needs no graphics context, so
+    /// it runs on any thread while the window opens; null when the file is missing or unreadable.
+    /// </summary>
+    public static FontPixels? Rasterise(string? path, int pixelSize)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        int fileSize = 0;
+        byte* file = Raylib.LoadFileData(path, ref fileSize);
+        if (file is null || fileSize <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            GlyphInfo* glyphs;
+            fixed (int* codepoints = Codepoints)
+            {
+                glyphs = Raylib.LoadFontData(file, fileSize, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+            }
+
+            if (glyphs is null)
+            {
+                return null;
+            }
+
+            Rectangle* recs = null;
+            Raylib_cs.Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
+
+            // Each glyph's own picture is only needed to pack the atlas; the atlas alone is drawn from.
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
+
+            // Text is drawn at many sizes below the loaded one: smaller levels keep small text from
+            // breaking up. Made here, off the main thread, they go up with the atlas in one upload.
+            Raylib.ImageMipmaps(&atlas);
+            return new FontPixels(path, pixelSize, glyphs, recs, atlas);
+        }
+        finally
+        {
+            Raylib.UnloadFileData(file);
+        }
+    }
+
+    /// <summary>
+    /// Uploads glyphs rasterised at the size text is drawn at most, rasterising them again when they were
+    /// made for another size; a missing or broken file gives the built-in font.
+    /// </summary>
+    public static FontFace Load(string? path, FontPixels? pixels, int pixelSize, ILog log)
+    {
+        if (pixels is not null && pixels.Size != pixelSize)
+        {
+            pixels.Dispose();
+            pixels = Rasterise(path, pixelSize);
+        }
+
+        return Load(path, pixels, log);
+    }
+
+    private static FontFace Load(string? path, FontPixels? pixels, ILog log)
     {
         Font builtIn = Raylib.GetFontDefault();
         if (path is null)
@@ -43,15 +114,30 @@ internal sealed unsafe class FontFace : IDisposable
             return new FontFace(builtIn, false);
         }
 
-        Font loaded = Raylib.LoadFontEx(path, pixelSize, Codepoints, Codepoints.Length);
-        if (!Raylib.IsFontValid(loaded) || loaded.Texture.Id == builtIn.Texture.Id)
+        if (pixels is null || pixels.Atlas.Data is null)
         {
+            pixels?.Dispose();
             log.Warn($"could not load the font {path}; using the built-in font");
             return new FontFace(builtIn, false);
         }
 
-        // Text is drawn at many sizes below the loaded one: mipmaps keep small text from breaking up.
-        Raylib.GenTextureMipmaps(ref loaded.Texture);
+        Font loaded = new()
+        {
+            BaseSize = pixels.Size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = pixels.Glyphs,
+            Recs = pixels.Recs,
+            Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
+        };
+        pixels.HandOver();
+        if (!Raylib.IsTextureValid(loaded.Texture))
+        {
+            Raylib.UnloadFont(loaded);
+            log.Warn($"could not load the font {path}; using the built-in font");
+            return new FontFace(builtIn, false);
+        }
+
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
         return new FontFace(loaded, true);
     }
@@ -97,8 +183,9 @@ internal sealed unsafe class FontFace : IDisposable
             list.Add(c);
         }
 
-        // Latin-1 and Latin Extended-A cover player names in most European languages.
-        for (int c = 160; c < 384; c++)
+        // Latin-1 covers the accents a knife's name could carry in a catalogue; every glyph costs the
+        // atlas memory and the start time, so no wider range is loaded than the game's texts use.
+        for (int c = 160; c < 256; c++)
         {
             list.Add(c);
         }

@@ -23,10 +23,17 @@ internal sealed class TextDrawer : IDisposable
         this.bold = bold;
     }
 
-    public static TextDrawer LoadSystemFonts(int pixelSize, ILog log)
+    /// <summary>Finds both faces and rasterises them at <paramref name="pixelSize"/> on the thread pool, while the window opens.</summary>
+    public static (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) RasteriseAhead(int pixelSize) =>
+        (Face(false, pixelSize), Face(true, pixelSize));
+
+    /// <summary>Uploads the faces rasterised ahead; one made for another size is rasterised again at <paramref name="pixelSize"/>.</summary>
+    public static TextDrawer LoadSystemFonts((Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) ahead, int pixelSize, ILog log)
     {
-        FontFace regular = FontFace.Load(FontLocator.Find(false), pixelSize, log);
-        FontFace bold = FontFace.Load(FontLocator.Find(true), pixelSize, log);
+        (string? regularPath, FontPixels? regularPixels) = ahead.Regular.GetAwaiter().GetResult();
+        (string? boldPath, FontPixels? boldPixels) = ahead.Bold.GetAwaiter().GetResult();
+        FontFace regular = FontFace.Load(regularPath, regularPixels, pixelSize, log);
+        FontFace bold = FontFace.Load(boldPath, boldPixels, pixelSize, log);
         return new TextDrawer(regular, bold);
     }
 
@@ -99,6 +106,12 @@ internal sealed class TextDrawer : IDisposable
         regular.Dispose();
         bold.Dispose();
     }
+
+    private static Task<(string? Path, FontPixels? Pixels)> Face(bool isBold, int pixelSize) => Task.Run(() =>
+    {
+        string? path = FontLocator.Find(isBold);
+        return (path, FontFace.Rasterise(path, pixelSize));
+    });
 
     private static float LineWidth(FontFace face, string text, int start, int end, float size)
     {
