@@ -26,7 +26,7 @@ internal static class ArtLibrary
     public static Sprite Boss(string name) => Bosses.GetOrAdd(name, static name => new Lazy<Sprite>(() => BossArt.Create(name))).Value;
 
     /// <summary>Starts painting every picture set in the background, once per process.</summary>
-    public static void PaintAhead(IReadOnlyList<KnifeEntry> knives, IReadOnlyList<string> bosses)
+    public static void PaintAhead(IReadOnlyList<KnifeEntry> knives)
     {
         if (Interlocked.Exchange(ref paintingAhead, 1) == 1)
         {
@@ -46,10 +46,24 @@ internal static class ArtLibrary
         Ahead.Run(() => _ = ShopArt.Instance);
         Ahead.Run(() => _ = SideArt.Shared);
         Ahead.Run(() => _ = AdArt.Panels);
-        for (int i = 0; i < bosses.Count; i++)
+    }
+
+    /// <summary>
+    /// Paints a boss's target and sky on the thread pool while the level before the fight is played. The
+    /// bosses are not painted at start-up: the first screens never show them, and all of them together
+    /// held megabytes from the first frame. Painted on the main thread at the fight, each would cost a
+    /// visible hitch and garbage.
+    /// </summary>
+    public static void PaintBossAhead(string name)
+    {
+        Lazy<Sprite> boss = Bosses.GetOrAdd(name, static name => new Lazy<Sprite>(() => BossArt.Create(name)));
+        if (!boss.IsValueCreated)
         {
-            string boss = bosses[i];
-            Ahead.Run(() => Boss(boss));
+            Ahead.Run(() =>
+            {
+                _ = boss.Value;
+                SkyArt.ForBoss(name);
+            });
         }
     }
 }

@@ -13,7 +13,6 @@ public sealed class GameContent
     // are made on the thread pool while the game starts; a sound asked for sooner is made on the spot.
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip?>> Sounds = new(StringComparer.Ordinal);
     private static int soundsAhead;
-    private static int skiesAhead;
 
     private GameContent(GameOptions options, LevelCatalogue levels, List<KnifeEntry> knives)
     {
@@ -22,14 +21,6 @@ public sealed class GameContent
         Art = ArtLibrary.World;
         KnifeSprites = knives.ConvertAll(ArtLibrary.Knife);
         KnifeIcon = ArtLibrary.KnifeIcon;
-        BossSprites = levels.BossPictures.Select(ArtLibrary.Boss).ToList();
-        for (int i = 0; i < levels.Bosses.Count; i++)
-        {
-            BossStateConfig boss = levels.Bosses[i];
-            boss.BossSprite = BossSprites[i];
-            levels.Bosses[i] = boss;
-        }
-
         Templates = new Templates(Art, KnifeSprites[0], KnifeIcon);
         Characters = ShopEntries.Build(knives, KnifeSprites);
     }
@@ -44,8 +35,6 @@ public sealed class GameContent
 
     internal Sprite KnifeIcon { get; }
 
-    internal List<Sprite> BossSprites { get; }
-
     internal Templates Templates { get; }
 
     /// <summary>The knife templates of the shop, in catalogue order.</summary>
@@ -59,10 +48,9 @@ public sealed class GameContent
         options ??= new GameOptions();
         LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
         List<KnifeEntry> knives = KnifeCatalogueFile.Load(options.KnifeCataloguePath);
-        ArtLibrary.PaintAhead(knives, levels.BossPictures);
+        ArtLibrary.PaintAhead(knives);
         SynthesiseAhead();
         var content = new GameContent(options, levels, knives);
-        BossSkiesAhead(content.BossSprites);
         for (int i = 0; i < GameScenes.BuildOrder.Count; i++)
         {
             string name = GameScenes.BuildOrder[i];
@@ -102,7 +90,7 @@ public sealed class GameContent
     {
         ArgumentNullException.ThrowIfNull(options);
         LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
-        ArtLibrary.PaintAhead(KnifeCatalogueFile.Load(options.KnifeCataloguePath), levels.BossPictures);
+        ArtLibrary.PaintAhead(KnifeCatalogueFile.Load(options.KnifeCataloguePath));
         SynthesiseAhead();
     }
 
@@ -111,22 +99,6 @@ public sealed class GameContent
 
     private static AudioClip? Sound(string name) =>
         Sounds.GetOrAdd(name, static name => new Lazy<AudioClip?>(() => GameSounds.Create(name))).Value;
-
-    // The bosses' skies are first shown well into a run: painted on the main thread then, each costs a
-    // level's start megabytes of garbage and a visible hitch.
-    private static void BossSkiesAhead(IReadOnlyList<Sprite> bosses)
-    {
-        if (Interlocked.Exchange(ref skiesAhead, 1) == 1)
-        {
-            return;
-        }
-
-        for (int i = 0; i < bosses.Count; i++)
-        {
-            string boss = bosses[i].Name;
-            Ahead.Run(() => SkyArt.ForBoss(boss));
-        }
-    }
 
     private static void SynthesiseAhead()
     {

@@ -62,6 +62,7 @@ internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPic
             pictures.Add(picture);
             bosses.Add(new BossStateConfig
             {
+                BossPicture = picture,
                 BossName = Text(e, at, "BossName"),
                 FinishedState = Int(e, at, "FinishedState"),
                 KnifeNumber = Int(e, at, "KnifeNumber"),

@@ -32,12 +32,31 @@ public sealed class LevelLook : Script
         int level = LevelCounter.Instance?.CurrentState ?? 1;
         TargetLook look = TargetLooks.ForLevel(level);
         TargetLooks.PaintNextAhead(level);
+        PaintBossAhead(level);
         disc.Sprite = look.Disc;
         for (int i = 0; i < target.brokenPieces.Length && i < look.Pieces.Length; i++)
         {
             if (target.brokenPieces[i].GetComponent<SpriteRenderer>() is SpriteRenderer piece)
             {
                 piece.Sprite = look.Pieces[i];
+            }
+        }
+    }
+
+    /// <summary>A boss fought once this level is won is painted while it is played.</summary>
+    private static void PaintBossAhead(int level)
+    {
+        if (GameManager.Instance is not GameManager manager)
+        {
+            return;
+        }
+
+        List<BossStateConfig> bosses = manager.listBossStateConfig;
+        for (int i = 0; i < bosses.Count; i++)
+        {
+            if (bosses[i].FinishedState == level && bosses[i].BossPicture is string picture)
+            {
+                ArtLibrary.PaintBossAhead(picture);
             }
         }
     }

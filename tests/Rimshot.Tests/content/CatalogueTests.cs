@@ -27,6 +27,9 @@ public class CatalogueTests
         }
 
         Assert.True(levels.Bosses.Count >= 5);
+
+        // Each boss shows the picture its entry names, painted when first asked for.
+        Assert.Equal(levels.BossPictures[1], levels.Bosses[1].BossSprite?.Name);
     }
 
     [Theory]
