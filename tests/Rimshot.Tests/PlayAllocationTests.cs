@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rimshot.Tests;
 
 public class PlayAllocationTests
@@ -27,6 +29,27 @@ public class PlayAllocationTests
         long allocated = AllocatedOverFrames(game, 300);
 
         Assert.Equal(0, game.Host.Engine.ExceptionCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void AKnifeFromTheSupplyComingIntoPlayAllocatesNothing()
+    {
+        using var game = new GameHost();
+        game.Boot();
+        game.Play();
+
+        // The knife in the throwing place steps aside: the next one waits in the supply, never yet live.
+        game.Manager.currentDynamicKnifeControl!.GameObject.SetActive(false);
+        game.Host.Step();
+        GameObject next = game.Manager.listDynamicKnifeControl[^2].GameObject;
+        Assert.False(next.ActiveSelf);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        next.SetActive(true);
+        game.Host.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(next, Physics2D.Raycast(next.Transform.Position2D - new Vector2(0f, 1f), Vector2.UnitY, 2f).GameObject);
         Assert.Equal(0, allocated);
     }
 

@@ -19,6 +19,11 @@ public abstract partial class Collider2D
     private ShapePlacement builtAt;
     private int checkedRevision;
 
+    // The fixture made for the owner at builtAt, whether it is on the body now or kept off it.
+    private Fixture? built;
+    private DistanceProxy[] builtProxies = NoProxies;
+    private float builtArea;
+
     internal Fixture? Fixture { get; private set; }
 
     /// <summary>The fixture's shape, one proxy per child, made once per build so overlap tests allocate nothing.</summary>
@@ -57,6 +62,9 @@ public abstract partial class Collider2D
         hiddenBody = null;
         Fixture = null;
         Proxies = NoProxies;
+        built = null;
+        builtProxies = NoProxies;
+        builtArea = 0f;
         PairId = 0;
         CopyOwnData();
     }
@@ -85,33 +93,66 @@ public abstract partial class Collider2D
     internal void Refresh(PhysicsWorld w)
     {
         checkedRevision = Transform.Revision;
-        if (!active || !enabled || IsDestroyed)
+        if (IsDestroyed || ((!active || !enabled) && hiddenBody is not null))
         {
             Drop(w);
+            return;
+        }
+
+        if (!active || !enabled)
+        {
+            // Off or inactive, the fixture leaves its body but is kept: it comes back as it was, unless
+            // the collider comes back elsewhere or reshaped. A copy waiting inactive on a body made
+            // ahead gets its fixture now for the same reason.
+            Detach();
+            if (!active && built is null && PhysicsWorld.RigidbodyAbove(GameObject)?.Link is { InWorld: true } waiting)
+            {
+                Build(waiting, ShapePlacement.Of(Transform, waiting.Source));
+            }
+
             return;
         }
 
         Rigidbody2D? rigidbody = w.LiveRigidbodyAbove(GameObject);
         BodyLink target = rigidbody?.Link ?? (hiddenBody ??= w.CreateHiddenBody(Transform));
         ShapePlacement at = ShapePlacement.Of(Transform, target.Source);
-        if (!rebuild && owner == target && at == builtAt)
+        if (rebuild || owner != target || at != builtAt)
         {
-            if (Fixture is not null && Fixture.IsSensor != isTrigger)
+            Discard();
+            if (target != hiddenBody && hiddenBody is not null)
             {
-                MakeTrigger(Fixture, isTrigger);
+                w.RemoveBody(hiddenBody);
+                hiddenBody = null;
             }
 
+            Build(target, at);
+        }
+
+        if (built is null)
+        {
             return;
         }
 
-        bool wasPresent = Fixture is not null;
-        RemoveFixture();
-        if (target != hiddenBody && hiddenBody is not null)
+        if (Fixture is null)
         {
-            w.RemoveBody(hiddenBody);
-            hiddenBody = null;
+            // The filter can only be set on a fixture that is on a body.
+            target.Body.Add(built);
+            MakeTrigger(built, isTrigger);
+            Fixture = built;
+            Proxies = builtProxies;
+            Area = builtArea;
+            PairId = w.NextPairId();
+            target.Rigidbody?.MassChanged();
         }
+        else if (Fixture.IsSensor != isTrigger)
+        {
+            MakeTrigger(Fixture, isTrigger);
+        }
+    }
 
+    /// <summary>Makes the fixture for a body and placement, off the body until it is attached.</summary>
+    private void Build(BodyLink target, in ShapePlacement at)
+    {
         owner = target;
         builtAt = at;
         rebuild = false;
@@ -121,29 +162,21 @@ public abstract partial class Collider2D
             return;
         }
 
-        Fixture f = target.Body.CreateFixture(shape);
-        MakeTrigger(f, isTrigger);
-        f.Tag = this;
-        Fixture = f;
-        Area = area;
+        var f = new Fixture(shape) { Tag = this };
         var proxies = new DistanceProxy[f.Shape.ChildCount];
         for (int i = 0; i < proxies.Length; i++)
         {
             proxies[i] = new DistanceProxy(f.Shape, i);
         }
 
-        Proxies = proxies;
-        if (!wasPresent)
-        {
-            PairId = w.NextPairId();
-        }
-
-        target.Rigidbody?.MassChanged();
+        built = f;
+        builtProxies = proxies;
+        builtArea = area;
     }
 
     private void Drop(PhysicsWorld w)
     {
-        RemoveFixture();
+        Discard();
         if (hiddenBody is not null)
         {
             w.RemoveBody(hiddenBody);
@@ -154,7 +187,15 @@ public abstract partial class Collider2D
         rebuild = true;
     }
 
-    private void RemoveFixture()
+    private void Discard()
+    {
+        Detach();
+        built = null;
+        builtProxies = NoProxies;
+        builtArea = 0f;
+    }
+
+    private void Detach()
     {
         if (Fixture is null)
         {
@@ -163,11 +204,13 @@ public abstract partial class Collider2D
 
         // A body already taken out of the world took its fixtures with it.
         Body body = Fixture.Body;
-        if (body.World is not null)
+        if (body is not null && body.World is not null)
         {
             body.Remove(Fixture);
         }
 
+        // Back to the density of a fresh fixture, so adding it again weighs the body as a new one would.
+        Fixture.Shape.Density = 0f;
         owner?.Rigidbody?.MassChanged();
         Fixture = null;
         Proxies = NoProxies;

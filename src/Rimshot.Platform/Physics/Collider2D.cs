@@ -18,7 +18,15 @@ public abstract partial class Collider2D : PhysicsPart
     public bool Enabled
     {
         get => enabled;
-        set => ChangeShape(ref enabled, value);
+        set
+        {
+            // Switching it off or on keeps the shape: the fixture leaves the body and comes back as it was.
+            if (enabled != value)
+            {
+                enabled = value;
+                world?.MarkDirty();
+            }
+        }
     }
 
     /// <summary>A trigger reports overlaps to scripts and is passed through by bodies and rays.</summary>

@@ -86,7 +86,14 @@ public sealed partial class Rigidbody2D
 
         if (!active)
         {
-            if (Link is not null && Link.Body.Enabled)
+            if (Link is null)
+            {
+                // A copy that waits inactive (a knife in the supply) gets its body now, switched off, so
+                // that coming into play later only switches it on and makes nothing new.
+                Create(w);
+                Link!.Body.Enabled = false;
+            }
+            else if (Link.Body.Enabled)
             {
                 Link.Body.Enabled = false;
             }
@@ -96,13 +103,7 @@ public sealed partial class Rigidbody2D
 
         if (Link is null)
         {
-            Link = w.CreateBody(Transform, this, ToAether(bodyType));
-            Body created = Link.Body;
-            created.IgnoreGravity = gravityScale != 1f;
-            created.LinearVelocity = PhysicsUnits.ToAether(velocity);
-            created.AngularVelocity = PhysicsUnits.ToRadians(angularVelocity);
-            typePending = false;
-            massPending = true;
+            Create(w);
             return;
         }
 
@@ -124,6 +125,17 @@ public sealed partial class Rigidbody2D
                 massPending = true;
             }
         }
+    }
+
+    private void Create(PhysicsWorld w)
+    {
+        Link = w.CreateBody(Transform, this, ToAether(bodyType));
+        Body created = Link.Body;
+        created.IgnoreGravity = gravityScale != 1f;
+        created.LinearVelocity = PhysicsUnits.ToAether(velocity);
+        created.AngularVelocity = PhysicsUnits.ToRadians(angularVelocity);
+        typePending = false;
+        massPending = true;
     }
 
     /// <summary>Last pass of a flush, once the colliders have their fixtures: mass, then what was asked for meanwhile.</summary>

@@ -91,4 +91,42 @@ public class PhysicsLifecycleTests
         Assert.Equal(0, host.Engine.Physics.BodyCount);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f).Hit);
     }
+
+    [Fact]
+    public void AColliderSwitchedOffAndOnComesBackAsItWasWithoutMakingAnythingAndReshapedIfAskedMeanwhile()
+    {
+        using HeadlessHost host = Make.Host();
+        BoxCollider2D? box = null;
+        host.Boot(() => box = Make.At("crate", 0f, 0f).Body(BodyType.Kinematic).GameObject.Box(1f, 1f));
+        host.Step();
+        float Top() => Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f).Point.Y;
+        Assert.Equal(0.5f, Top(), 0.02f);
+
+        box!.Enabled = false;
+        host.Step();
+        box.Enabled = true;
+        host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        box.Enabled = false;
+        host.Step();
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 5f), -Vector2.UnitY, 10f).Hit);
+        box.Enabled = true;
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0.5f, Top(), 0.02f);
+
+        // A size changed while off is the size it comes back with, and a move while inactive is where.
+        box.Enabled = false;
+        box.Size = new Vector2(1f, 3f);
+        host.Step();
+        box.Enabled = true;
+        host.Step();
+        Assert.Equal(1.5f, Top(), 0.02f);
+        box.GameObject.SetActive(false);
+        box.Transform.Position = new System.Numerics.Vector3(0f, 1f, 0f);
+        host.Step();
+        box.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(2.5f, Top(), 0.02f);
+    }
 }
