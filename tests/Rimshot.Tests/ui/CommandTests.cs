@@ -133,9 +133,7 @@ public class CommandTests
     public void TheRewardedOffersStoreWhichRewardTheVideoPays()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.EnterAfterAGame();
-        game.Host.Step(GameHost.MenuFrames);
+        game.BootRestarted();
         game.Manager.GameOver();
         game.Host.StepSeconds(0.6f);
         game.Press("FreeCoinsBtn");

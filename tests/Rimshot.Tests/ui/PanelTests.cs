@@ -110,9 +110,7 @@ public class PanelTests
     public void AfterARestartTheResultScreenStillShowsWithItsButtons()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.EnterAfterAGame();
-        game.Host.Step(GameHost.MenuFrames);
+        game.BootRestarted();
         Assert.Equal(GameState.Playing, game.Manager.GameState);
         game.Manager.GameOver();
         game.Host.StepSeconds(0.6f);

@@ -20,6 +20,14 @@ internal static class UiFixture
         game.Host.Step(2);
     }
 
+    /// <summary>Boots, ends a game and lets the level it reloads into be laid out: the opening of a restarted scene.</summary>
+    public static void BootRestarted(this GameHost game)
+    {
+        game.Boot();
+        game.EnterAfterAGame();
+        game.Host.Step(GameHost.MenuFrames);
+    }
+
     /// <summary>Brings the game to the named screen the way a player gets there.</summary>
     public static void ReachScreen(this GameHost game, string screen)
     {
@@ -33,9 +41,7 @@ internal static class UiFixture
         if (screen == "result-restarted")
         {
             game.Store.SetInt("IAgree", 100);
-            game.Boot();
-            game.EnterAfterAGame();
-            game.Host.Step(GameHost.MenuFrames);
+            game.BootRestarted();
             game.Manager.GameOver();
             game.Host.StepSeconds(1.2f);
             return;
