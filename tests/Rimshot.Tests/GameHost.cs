@@ -24,6 +24,9 @@ internal sealed class GameHost : IDisposable
 
     public SettingsStore Store => Host.Engine.Settings;
 
+    /// <summary>Frames after boot in which the level is laid out and the consent screen or the start menu comes up.</summary>
+    public const int MenuFrames = 20;
+
     public GameHost Boot(string scene = "Gameplay")
     {
         Host.Boot(scene);
@@ -31,12 +34,43 @@ internal sealed class GameHost : IDisposable
         return this;
     }
 
+    /// <summary>Boots the scene and waits until its consent screen or start menu is up.</summary>
+    public GameHost BootToMenu(string scene = "Gameplay")
+    {
+        Boot(scene);
+        Host.Step(MenuFrames);
+        return this;
+    }
+
+    /// <summary>Boots to the start menu and presses its play button, as a player begins.</summary>
+    public GameHost BootAndPressPlay(string scene = "Gameplay")
+    {
+        BootToMenu(scene);
+        Press("PlayBtn");
+        return this;
+    }
+
+    /// <summary>Boots the scene and starts play as the play button does.</summary>
+    public GameHost BootAndPlay(string scene = "Gameplay")
+    {
+        Boot(scene);
+        Play();
+        return this;
+    }
+
     /// <summary>Starts play as the play button does, once the level is laid out.</summary>
     public void Play()
     {
-        Host.Step(20);
+        Host.Step(MenuFrames);
         Manager.PlayingGame();
         Host.StepSeconds(1.1f);
+    }
+
+    /// <summary>Presses a button and lets the press and the frame after it run.</summary>
+    public void Press(string button)
+    {
+        Host.PressButton(button);
+        Host.Step();
     }
 
     /// <summary>Ends the level as winning it does, then lets the next level load.</summary>

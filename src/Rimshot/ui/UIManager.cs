@@ -8,7 +8,7 @@ namespace Rimshot;
 /// heads-up display and the coin and daily reward labels up to date, runs the revive countdown and fills
 /// the result screen. Its menu commands live in UIManager.Commands.cs, its routines in UIManager.Routines.cs.
 /// </summary>
-public sealed partial class UIManager : Script
+public sealed partial class UIManager : StateListener
 {
     internal const string SceneNameKey = "SceneName";
     internal const string RewardedAdKey = "isRewardedAd";
@@ -70,7 +70,6 @@ public sealed partial class UIManager : Script
     internal bool isPressed;
 
     // The labels are rebuilt only when what they show changes, so a steady frame allocates nothing.
-    private Action<GameState>? stateListener;
     private int shownCoins = int.MinValue;
     private int shownRewardSeconds = int.MinValue;
     private Image? dailyRewardImage;
@@ -99,20 +98,6 @@ public sealed partial class UIManager : Script
         }
 
         Instance = this;
-    }
-
-    protected override void OnEnable()
-    {
-        stateListener ??= GameManager_GameStateChanged;
-        GameManager.GameStateChanged += stateListener;
-    }
-
-    protected override void OnDisable()
-    {
-        if (stateListener is not null)
-        {
-            GameManager.GameStateChanged -= stateListener;
-        }
     }
 
     /// <summary>The best level on the start menu, read when the menu comes up (the level just played may have raised it).</summary>
@@ -202,7 +187,7 @@ public sealed partial class UIManager : Script
 
     public void HideObject(GameObject obj) => obj?.SetActive(false);
 
-    private void GameManager_GameStateChanged(GameState obj)
+    protected override void GameManager_GameStateChanged(GameState obj)
     {
         if (IsThemedScene(Settings.GetString(SceneNameKey)))
         {

@@ -21,8 +21,7 @@ public class TargetTests
     public void ASegmentFrom350Turning100CounterClockwiseEndsAt90()
     {
         using var game = new GameHost(new GameOptions(), new HostOptions { FrameTime = 0.02f });
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         TargetController target = game.Manager.targetControl!;
         target.minRotatingAngle = 100;
         target.maxRotatingAngle = 100;
@@ -50,8 +49,7 @@ public class TargetTests
     public void ATargetTurningWithNoLengthWaitsAFrameInsteadOfHanging()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         TargetController target = game.Manager.targetControl!;
         target.minRotatingAngle = 0;
         target.maxRotatingAngle = 0;
@@ -64,8 +62,7 @@ public class TargetTests
     public void TheTargetHidesAtGameOverAndShowsItselfWhenPlayStarts()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         TargetController target = game.Manager.targetControl!;
         Assert.False(target.SpriteRenderer!.Enabled);
         game.Manager.PlayingGame();

@@ -34,8 +34,7 @@ public class ThrowTests
     public void AKnifeUnderEitherEdgeFailsAThrowWhoseCentreRayWouldLand(float x)
     {
         using GameHost game = EmptyRimGame();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         Blocker(x);
         game.Host.Step();
         DynamicKnifeController knife = game.Manager.currentDynamicKnifeControl!;
@@ -50,8 +49,7 @@ public class ThrowTests
     public void AKnifeThatTurnsIntoThePathDuringTheFlightDoesNotFailIt()
     {
         using GameHost game = EmptyRimGame();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         DynamicKnifeController knife = game.Manager.currentDynamicKnifeControl!;
         game.Host.Tap();
         Blocker(0f);
@@ -64,8 +62,7 @@ public class ThrowTests
     public void EveryLandingIsAtTheLowestPointOfTheRim()
     {
         using GameHost game = EmptyRimGame();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         Transform target = game.Manager.targetControl!.Transform;
         for (int i = 0; i < 3; i++)
         {
@@ -82,8 +79,7 @@ public class ThrowTests
     public void TheLastKnifeFliesStraightUpHarderThanTheOthers()
     {
         using GameHost game = EmptyRimGame(knives: 3);
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         var thrown = new List<DynamicKnifeController>();
         for (int i = 0; i < 3; i++)
         {
@@ -105,8 +101,7 @@ public class ThrowTests
     public void AFailedKnifeDropsFromWhereItStoppedSpinning()
     {
         using GameHost game = EmptyRimGame();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         Blocker(0f);
         DynamicKnifeController knife = game.Manager.currentDynamicKnifeControl!;
         game.Host.Tap();
@@ -134,8 +129,7 @@ public class ThrowTests
     {
         using GameHost game = EmptyRimGame();
         game.Store.SetInt("VORTEL_COINS", 100);
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         GameObject block = Blocker(0f);
         DynamicKnifeController knife = game.Manager.currentDynamicKnifeControl!;
         int before = game.Manager.KnifeCount;
@@ -160,8 +154,7 @@ public class ThrowTests
         using (GameHost game = EmptyRimGame())
         {
             game.Store.SetInt("VORTEL_COINS", 100);
-            game.Boot();
-            game.Play();
+            game.BootAndPlay();
             Blocker(0f);
             game.Host.Tap();
             Assert.True(game.Host.StepUntil(() => game.Manager.GameState == GameState.Revive, 300));
@@ -173,8 +166,7 @@ public class ThrowTests
 
         using (GameHost offline = EmptyRimGame(online: false))
         {
-            offline.Boot();
-            offline.Play();
+            offline.BootAndPlay();
             Blocker(0f);
             offline.Host.Tap();
             Assert.True(offline.Host.StepUntil(() => offline.Manager.GameState is GameState.GameOver or GameState.Revive, 300));
@@ -189,8 +181,7 @@ public class ThrowTests
     {
         using GameHost game = EmptyRimGame();
         game.Store.SetInt("VORTEL_COINS", coins);
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         Blocker(0f);
         game.Host.Tap();
         Assert.True(game.Host.StepUntil(() => game.Manager.GameState == GameState.Revive, 300));
@@ -209,8 +200,7 @@ public class ThrowTests
     {
         using GameHost game = EmptyRimGame();
         game.Store.SetInt("VORTEL_COINS", 100);
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         int knives = game.Manager.KnifeCount;
         game.Manager.SetContinueGame();
         Assert.Equal((knives, 100, false), (game.Manager.KnifeCount, game.Store.GetInt("VORTEL_COINS"), game.Manager.IsRevived));

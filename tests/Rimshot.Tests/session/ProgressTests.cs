@@ -20,7 +20,7 @@ public class ProgressTests
             game.Host.Step(2);
         }
 
-        game.Host.Step(20);
+        game.Host.Step(GameHost.MenuFrames);
         game.Press("PlayBtn");
         Assert.Equal(GameState.Playing, game.Manager.GameState);
         Assert.Equal(1, LevelCounter.Instance!.CurrentState);

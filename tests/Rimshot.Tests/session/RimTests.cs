@@ -15,8 +15,7 @@ public class RimTests
             (first.ObstacleFrequency, first.minObstacleNumber, first.maxObstacleNumber) = (1f, 5, 5);
             c.Levels.Bands[0] = first;
         });
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         Assert.Empty(game.Manager.listTargetPos);
 
         Transform target = game.Manager.targetControl!.Transform;

@@ -8,8 +8,7 @@ public class SessionTests
         using var game = new GameHost();
         var heard = new List<GameState>();
         GameManager.GameStateChanged += heard.Add;
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         game.Manager.PlayingGame();
         game.Manager.PlayingGame();
         GameManager.GameStateChanged -= heard.Add;
@@ -20,8 +19,7 @@ public class SessionTests
     public void TwoTapsInSuccessiveFramesThrowOneKnife()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         int before = game.Manager.KnifeCount;
         game.Host.Tap();
         game.Host.Tap();
@@ -45,8 +43,7 @@ public class SessionTests
     public void TheWaitingKnifeIsTakenFromTheEndOfTheSupply()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         List<DynamicKnifeController> supply = game.Manager.listDynamicKnifeControl;
         Assert.Equal(game.Manager.KnifeCount, supply.Count);
         Assert.Same(supply[^1], game.Manager.currentDynamicKnifeControl);
@@ -58,8 +55,7 @@ public class SessionTests
     public void BringingUpAKnifeWithNoneLeftDoesNothing()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         game.Manager.knifeCount = 0;
         game.Manager.MoveKnifeToKnifePosition();
         Assert.Null(game.Manager.currentDynamicKnifeControl);
@@ -97,8 +93,7 @@ public class SessionTests
     public void APressThatThePanelTakesIsNoThrowButTheTapKeyStillThrows()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         GameObject canvas = GameObject.Create("Overlay");
         canvas.AddComponent<Canvas>().SortOrder = 50;
         GameObject panel = GameObject.Create("Panel", canvas.Transform);

@@ -91,8 +91,7 @@ public class PreviewAndPlayerTests
     public void TheFeastLabelsStayClearOfTheTargetAndEverythingStuckInIt()
     {
         using var game = new GameHost();
-        game.Boot("FreeMode");
-        game.Play();
+        game.BootAndPlay("FreeMode");
 
         // The farthest a stuck knife can reach: the rim plus a whole knife, all the way round.
         Camera camera = Camera.Main!;
@@ -122,8 +121,7 @@ public class PreviewAndPlayerTests
     public void KeyOOutsidePlayDoesNothing(GameState state)
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         if (state == GameState.Revive)
         {
             game.Manager.Revive();

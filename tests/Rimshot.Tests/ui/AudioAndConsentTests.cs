@@ -173,8 +173,7 @@ public class AudioAndConsentTests
     public void EnterPlaysFromTheStartMenuButNotUnderTheConsentScreen()
     {
         using var game = new GameHost(agreed: false);
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         game.Host.PressKey(Key.Enter);
         game.Host.Step();
         Assert.Equal(GameState.Prepare, game.Manager.GameState);

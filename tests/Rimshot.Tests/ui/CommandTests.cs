@@ -9,8 +9,7 @@ public class CommandTests
     {
         using var game = new GameHost();
         game.Store.SetString("SceneName", string.Empty);
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         UIManager ui = Controller;
         game.Press("PlayBtn");
         Assert.False(game.Host.Engine.Scenes.LoadPending);
@@ -27,9 +26,7 @@ public class CommandTests
     public void PlayAfterHomeReloadsAndPlayStartsWithoutTheMenu()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         game.Manager.GameOver();
         game.Host.StepSeconds(0.6f);
         game.Press("HomeBtn");
@@ -53,9 +50,7 @@ public class CommandTests
     {
         using var game = new GameHost();
         game.Store.SetString("SceneName", "Pirates");
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         Assert.Equal(string.Empty, game.Store.GetString("SceneName"));
         Assert.True(game.Shown("GameplayUI"));
         Assert.Equal("State: 1", game.TextOf("StateTxt"));
@@ -138,9 +133,7 @@ public class CommandTests
     public void TheRewardedOffersStoreWhichRewardTheVideoPays()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.EnterAfterAGame();
-        game.Host.Step(20);
+        game.BootRestarted();
         game.Manager.GameOver();
         game.Host.StepSeconds(0.6f);
         game.Press("FreeCoinsBtn");

@@ -37,8 +37,7 @@ public class FeedbackTests
     public void TheStripInPlayLightsTheLevelPlayed()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         ProgressStrip strip = GameObject.FindObjectOfType<ProgressStrip>()!;
         Assert.Equal(new ProgressMarks(1, 5, 0, false), strip.Shown);
         Assert.Equal(Palette.Gold, strip.marks[0].Color);
@@ -49,8 +48,7 @@ public class FeedbackTests
     public void TheStripShowsAgainWhenANewGameStartsAfterAGameOver()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         game.Manager.GameOver();
         game.Host.StepSeconds(1.2f);
         game.Press("RestartBtn");
@@ -92,8 +90,7 @@ public class FeedbackTests
     public void FramesWithFeedbackRunningAllocateNothing()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         FeelEffects feel = FeelEffects.Instance!;
         feel.KnifeLanded(false);
         feel.ThrowFailed();
@@ -146,7 +143,7 @@ public class FeedbackTests
             game.FinishAndReload();
         }
 
-        game.Host.Step(20);
+        game.Host.Step(GameHost.MenuFrames);
         Assert.Equal(reached, LevelCounter.Instance!.CurrentState);
         game.Manager.GameOver();
         game.Host.StepSeconds(1f);

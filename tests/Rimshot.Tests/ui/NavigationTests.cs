@@ -198,8 +198,7 @@ public class NavigationTests
     public void AKeyboardAloneGoesFromTheConsentThroughAGameTheShopAndTheChallenges()
     {
         using var game = new GameHost(agreed: false);
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
 
         Tap(game, Key.Tab);
         Focus(game, "AgreeBtn");
@@ -241,8 +240,7 @@ public class NavigationTests
     public void AGamepadsAThrowsDuringPlayButNotWhenItPressedPlay()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         Tap(game, Key.PadDown);
         Focus(game, "PlayBtn");
         Tap(game, Key.PadA);

@@ -55,8 +55,7 @@ public class PanelTests
     {
         using var game = new GameHost();
         game.Store.SetString("SceneName", sceneName);
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         Image cover = Controller.gameplayPanel!;
         Color authored = cover.Color;
 
@@ -81,9 +80,7 @@ public class PanelTests
     public void ABossLevelShowsItsBannerWithTheNameInCapitals()
     {
         using var game = new GameHost(new GameOptions { TestingBossState = 10 });
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         Assert.True(game.Shown("BossFightUI"));
         Assert.False(game.Shown("StateUI"));
         Assert.False(game.Shown("CoinUI"));
@@ -96,9 +93,7 @@ public class PanelTests
     public void LevelTextsNameChallengesOutsideTheMainScene(string scene, string state, string current, string highest)
     {
         using var game = new GameHost(new GameOptions { TestingNormalState = 7 });
-        game.Boot(scene);
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay(scene);
         Assert.Equal(state, game.TextOf("StateTxt"));
         Assert.Equal(current, game.TextOf("CurrentState"));
 
@@ -115,9 +110,7 @@ public class PanelTests
     public void AfterARestartTheResultScreenStillShowsWithItsButtons()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.EnterAfterAGame();
-        game.Host.Step(20);
+        game.BootRestarted();
         Assert.Equal(GameState.Playing, game.Manager.GameState);
         game.Manager.GameOver();
         game.Host.StepSeconds(0.6f);
@@ -134,8 +127,7 @@ public class PanelTests
     public void TheKnivesLeftHideUnderTheResultScreenAndComeBackWithTheNextGame()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         Assert.True(game.Shown("KnifeCount"));
         game.Manager.GameOver();
         game.Host.StepSeconds(1.2f);
@@ -155,8 +147,7 @@ public class PanelTests
     public void ShareTellsThePlayerTheTextIsOnTheClipboardWhenTheScreenshotDidNotOpen(bool opens, bool told)
     {
         using var game = new GameHost(host: new HostOptions { Capture = new PlaceholderCapture() });
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
         ShareService.Instance!.CreateScreenshot();
         game.Manager.GameOver();
         game.Host.StepSeconds(2f);
@@ -170,8 +161,7 @@ public class PanelTests
     public void TheResultShowsThisLevelsFailurePictureAndNeverAnOlderOne()
     {
         using var game = new GameHost(host: new HostOptions { Capture = new PlaceholderCapture() });
-        game.Boot();
-        game.Play();
+        game.BootAndPlay();
 
         // The failing knife takes the picture as it fails.
         ShareService.Instance!.CreateScreenshot();
@@ -200,9 +190,7 @@ public class PanelTests
     public void TheReviveCountdownEndsTheGameWhenItsTimeIsUp(float waitTime)
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         game.Manager.reviveWaitTime = waitTime;
         double over = double.NaN;
         Action<GameState> listener = s => over = s == GameState.GameOver ? game.Host.Engine.Time.TimeAsDouble : over;
@@ -231,9 +219,7 @@ public class PanelTests
 
         // A long video: the test watches the offer, not what the video grants at its end.
         AdNetwork.Settings = new AdNetworkSettings { RewardedVideoSeconds = 30f };
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         CoinWallet.Instance!.AddCoins(100);
         game.Manager.Revive();
         game.Host.StepSeconds(1f);
@@ -249,9 +235,7 @@ public class PanelTests
     public void SkipEndsTheGameAndTheResultFollowsHalfASecondLater()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         game.Manager.Revive();
         game.Host.StepSeconds(1f);
         game.Press("SkipBtn");
@@ -292,9 +276,7 @@ public class PanelTests
     public void ACompletedLevelFadesTheCoverInAndReloadsNoEarlierThanTwoAndAHalfSeconds()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
-        game.Press("PlayBtn");
+        game.BootAndPressPlay();
         game.Host.StepSeconds(1.2f);
         Assert.False(game.Shown("GameplayPanel"));
 
@@ -310,8 +292,7 @@ public class PanelTests
     {
         using var game = new GameHost();
         game.Store.SetInt("IAgree", 100);
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         foreach (Vector2 menuSpot in new[] { new Vector2(360f, 1000f), new Vector2(30f, 30f), new Vector2(360f, 470f) })
         {
             game.Host.Tap(ToScreen(menuSpot));

@@ -98,8 +98,7 @@ public class SettingsTests
 
     private static void OpenSettings(GameHost game)
     {
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         game.Press("SettingBtn");
         game.Host.StepSeconds(0.3f);
     }

@@ -7,8 +7,7 @@ public class StartMenuTests
     public void HoppingBetweenThemedScenesAfterGameOversAlwaysOpensOnAMenuThatHoldsPlay()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         Hop(game, "KingdomBtn", "Kingdom");
         foreach ((string button, string scene) in new[] { ("JungleBtn", "Jungle"), ("IceBtn", "Ice") })
         {
@@ -32,8 +31,7 @@ public class StartMenuTests
     public void HomeAfterAGameOverShowsTheBestLevelTheResultScreenShowed()
     {
         using var game = new GameHost();
-        game.Boot();
-        game.Host.Step(20);
+        game.BootToMenu();
         PlayThenLoseThenGoHome(game);
         Assert.Equal("HIGHEST STATE: 1", game.TextOf("HighestStateTxt"));
         Assert.Equal("HIGHEST STATE: 1", game.TextOf("HighestStateTxt_Menu"));

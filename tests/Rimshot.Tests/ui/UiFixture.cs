@@ -12,19 +12,20 @@ internal static class UiFixture
     public static string TextOf(this GameHost game, string name) =>
         game.Host.FindAny(name)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"no label named '{name}'");
 
-    /// <summary>Presses a button and lets the press and the frame after it run.</summary>
-    public static void Press(this GameHost game, string button)
-    {
-        game.Host.PressButton(button);
-        game.Host.Step();
-    }
-
     /// <summary>Ends a game and reloads, so the next scene is entered with the restart flag set.</summary>
     public static void EnterAfterAGame(this GameHost game, string scene = "Gameplay")
     {
         game.Manager.GameOver();
         Scenes.Load(scene);
         game.Host.Step(2);
+    }
+
+    /// <summary>Boots, ends a game and lets the level it reloads into be laid out: the opening of a restarted scene.</summary>
+    public static void BootRestarted(this GameHost game)
+    {
+        game.Boot();
+        game.EnterAfterAGame();
+        game.Host.Step(GameHost.MenuFrames);
     }
 
     /// <summary>Brings the game to the named screen the way a player gets there.</summary>
@@ -40,16 +41,13 @@ internal static class UiFixture
         if (screen == "result-restarted")
         {
             game.Store.SetInt("IAgree", 100);
-            game.Boot();
-            game.EnterAfterAGame();
-            game.Host.Step(20);
+            game.BootRestarted();
             game.Manager.GameOver();
             game.Host.StepSeconds(1.2f);
             return;
         }
 
-        game.Boot(screen == "challenges-themed" ? "Jungle" : "Gameplay");
-        game.Host.Step(20);
+        game.BootToMenu(screen == "challenges-themed" ? "Jungle" : "Gameplay");
         if (screen == "consent")
         {
             return;
