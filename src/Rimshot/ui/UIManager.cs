@@ -16,6 +16,8 @@ public sealed partial class UIManager : Script
     internal const string HighestChallengePrefix = "HIGHEST CHALLENGE: ";
     internal const string RewardReadyText = "Get Your Reward";
 
+    private const float VisitsAheadDelay = 0.05f;
+
     /// <summary>The themed scenes, in the order a leaving player's scene is compared with them.</summary>
     internal static readonly string[] ThemedScenes = ["Kingdom", "Jungle", "Ice", "Monster", "Pirates", "FreeMode"];
 
@@ -124,6 +126,8 @@ public sealed partial class UIManager : Script
         }
     }
 
+    private void PaintVisitsAhead() => ArtLibrary.PaintVisitsAhead();
+
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -135,6 +139,9 @@ public sealed partial class UIManager : Script
     protected override void Start()
     {
         ShowMenuBest();
+
+        // The places the menu leads to are painted while the player looks at it, after the first frames.
+        Invoke(nameof(PaintVisitsAhead), VisitsAheadDelay);
 
         dailyRewardImage = dailyRewardBtn?.GetComponent<Image>();
         if (!OpensOnMenu)
