@@ -35,11 +35,14 @@ internal sealed class ChildRuns
                 {
                     int count = WarmFrames + int.Parse(args[1], CultureInfo.InvariantCulture);
                     var stamps = new long[count + 1];
+                    var calls = new double[count + 1];
+                    var switches = new double[count + 1];
                     int shown = 0;
                     Action onShown = () =>
                     {
                         if (shown < stamps.Length)
                         {
+                            (calls[shown], switches[shown]) = FrameWatch.LastFrame;
                             stamps[shown++] = Stopwatch.GetTimestamp();
                         }
                     };
@@ -59,6 +62,12 @@ internal sealed class ChildRuns
                     }
 
                     Console.WriteLine($"frame-ms {Bench.Median(intervals).ToString("0.000", CultureInfo.InvariantCulture)}");
+                    if (mode == "game-window")
+                    {
+                        Console.WriteLine($"draw-calls {Bench.Median(calls[WarmFrames..shown].ToList()).ToString("0", CultureInfo.InvariantCulture)}");
+                        Console.WriteLine($"switches {Bench.Median(switches[WarmFrames..shown].ToList()).ToString("0", CultureInfo.InvariantCulture)}");
+                    }
+
                     Console.WriteLine($"peak-mb {PeakMegabytes().ToString("0.0", CultureInfo.InvariantCulture)}");
                     Console.WriteLine($"gc-committed-mb {(GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture)}");
                     return 0;
@@ -148,6 +157,8 @@ internal sealed class ChildRuns
         var gameMemory = new List<double>();
         var bareMemory = new List<double>();
         var frameRatios = new List<double>();
+        var drawCalls = new List<double>();
+        var switches = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             Dictionary<string, double> game = Child("game-window", frames.ToString(CultureInfo.InvariantCulture));
@@ -157,6 +168,8 @@ internal sealed class ChildRuns
             gameMemory.Add(game["peak-mb"]);
             bareMemory.Add(bare["peak-mb"]);
             frameRatios.Add(game["frame-ms"] / bare["frame-ms"]);
+            drawCalls.Add(game["draw-calls"]);
+            switches.Add(game["switches"]);
         }
 
         var gameStart = new List<double>();
@@ -172,6 +185,7 @@ internal sealed class ChildRuns
         }
 
         yield return Bench.Row("drawn gameplay frame vs the bare Raylib loop", "<= 1.0x", Compare(gameFrame, bareFrame, frameRatios, "ms"));
+        yield return Bench.Row("  its drawing calls / batch breaks per frame", "", string.Create(CultureInfo.InvariantCulture, $"{Bench.Median(drawCalls):0} / {Bench.Median(switches):0}"));
         yield return Bench.Row("cold start to the first drawn frame vs the bare loop's", "<= 2x", Compare(gameStart, bareStart, startRatios, "ms"));
         var memoryRatios = new List<double>();
         for (int i = 0; i < runs; i++)

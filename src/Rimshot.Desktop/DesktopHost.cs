@@ -169,7 +169,11 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Draw(box);
-            FrameWatch.FrameShown?.Invoke();
+            if (FrameWatch.FrameShown is { } shown)
+            {
+                FrameWatch.LastFrame = (sink.Calls, sink.Switches);
+                shown();
+            }
         }
 
         counters?.Write(frames, GameManager.KnivesThrown);

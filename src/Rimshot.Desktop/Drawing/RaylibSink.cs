@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Color = Rimshot.Platform.Graphics.Color;
 using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Rimshot.Platform.Graphics.Texture2D;
 
 namespace Rimshot.Desktop.Drawing;
@@ -18,6 +19,8 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     private readonly TextDrawer text;
     private readonly Vector2[] outline = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly Vector2[] circle = BuildCircle(GlowSegments);
+    private uint bound = uint.MaxValue;
+    private uint shapes;
 
     public RaylibSink(TextureCache textures, TextDrawer text)
     {
@@ -33,7 +36,18 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     /// <summary>Target pixels per render pixel (the letterbox scale in the window, 1 for a capture).</summary>
     public float PixelScale { get; set; } = 1f;
 
-    public void BeginPicture() => Calls = 0;
+    /// <summary>
+    /// Breaks of the renderer's batch since <see cref="BeginPicture"/>: a change of texture or of blend
+    /// mode sends the batch so far to the card. The count the drawing order is judged by.
+    /// </summary>
+    public int Switches { get; private set; }
+
+    public void BeginPicture()
+    {
+        Calls = 0;
+        Switches = 0;
+        bound = uint.MaxValue;
+    }
 
     public void Clear(Color color)
     {
@@ -50,6 +64,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         Vector2 origin = q.Pivot * q.Size;
         if (texture is null)
         {
+            Bind(ShapesTexture());
             Raylib.DrawRectanglePro(destination, origin, q.Rotation, ToRaylib(q.Tint));
             return;
         }
@@ -58,7 +73,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
         origin = q.Pivot * q.Size;
         RectangleF s = q.Source;
-        Raylib.DrawTexturePro(textures.Get(texture, Minified(q)), new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
+        RlTexture gpu = textures.Get(texture, Minified(q));
+        Bind(gpu.Id);
+        Raylib.DrawTexturePro(gpu, new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
     }
 
     public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
@@ -89,6 +106,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, Minified(q)).Id;
+        Bind(id);
         float radians = q.Rotation * (MathF.PI / 180f);
         float cos = MathF.Cos(radians);
         float sin = MathF.Sin(radians);
@@ -124,6 +142,10 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         RlColor inner = ToRaylib(color);
         RlColor middle = ToRaylib(color.WithAlpha(color.A * 0.35f));
         RlColor outer = ToRaylib(color.WithAlpha(0f));
+
+        // The blend mode breaks the batch going in and coming out, whatever the textures.
+        Switches += 2;
+        bound = Rlgl.GetTextureIdDefault();
         Raylib.BeginBlendMode(BlendMode.Additive);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -155,6 +177,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
+        Bind(this.text.TextureOf(bold));
         this.text.Draw(text, position, size, ToRaylib(color), bold, align);
     }
 
@@ -168,6 +191,25 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     }
 
     public static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
+
+    private void Bind(uint id)
+    {
+        if (id != bound)
+        {
+            Switches++;
+            bound = id;
+        }
+    }
+
+    private uint ShapesTexture()
+    {
+        if (shapes == 0)
+        {
+            shapes = Raylib.GetShapesTexture().Id;
+        }
+
+        return shapes;
+    }
 
     private bool Minified(in DrawQuad q) =>
         q.Size.X * PixelScale * 2f < MathF.Abs(q.Source.Width) || q.Size.Y * PixelScale * 2f < MathF.Abs(q.Source.Height);

@@ -36,6 +36,9 @@ internal sealed class TextDrawer : IDisposable
         return new TextDrawer(regular, bold);
     }
 
+    /// <summary>The texture a face's glyphs are drawn from.</summary>
+    public uint TextureOf(bool isBold) => (isBold ? bold : regular).Font.Texture.Id;
+
     public Vector2 Measure(string text, float size, bool isBold)
     {
         FontFace face = isBold ? bold : regular;

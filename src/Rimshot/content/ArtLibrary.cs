@@ -15,6 +15,7 @@ internal static class ArtLibrary
     private static readonly ConcurrentDictionary<KnifeEntry, Lazy<Sprite>> Knives = new();
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Bosses = new(StringComparer.Ordinal);
     private static int paintingAhead;
+    private static int paintingVisits;
 
     public static WorldArt World => WorldPictures.Value;
 
@@ -33,7 +34,9 @@ internal static class ArtLibrary
             return;
         }
 
-        // The playing field first: the first frame needs it; the shop and side modes wait for a visit.
+        // The playing field first: the first frame needs it. The shop and the side modes wait for the
+        // menu (see PaintVisitsAhead): painted with the rest they held megabytes from the first frame
+        // and shared the machine with the start.
         Ahead.Run(() => _ = World);
         Ahead.Run(() => _ = UiArt.Shared);
         Ahead.Run(() => _ = KnifeIcon);
@@ -43,9 +46,23 @@ internal static class ArtLibrary
             Ahead.Run(() => Knife(knife));
         }
 
+        Ahead.Run(() => _ = AdArt.Panels);
+    }
+
+    /// <summary>
+    /// Starts painting the pictures of the places the menu leads to (the shop, the challenge scenes and
+    /// free mode), once per process. Whoever builds one of them first waits only if its painting is not
+    /// done, and paints it on the spot if nobody asked ahead.
+    /// </summary>
+    public static void PaintVisitsAhead()
+    {
+        if (Interlocked.Exchange(ref paintingVisits, 1) == 1)
+        {
+            return;
+        }
+
         Ahead.Run(() => _ = ShopArt.Instance);
         Ahead.Run(() => _ = SideArt.Shared);
-        Ahead.Run(() => _ = AdArt.Panels);
     }
 
     /// <summary>

@@ -16,6 +16,8 @@ public sealed partial class UIManager : StateListener
     internal const string HighestChallengePrefix = "HIGHEST CHALLENGE: ";
     internal const string RewardReadyText = "Get Your Reward";
 
+    private const float VisitsAheadDelay = 0.05f;
+
     /// <summary>The themed scenes, in the order a leaving player's scene is compared with them.</summary>
     internal static readonly string[] ThemedScenes = ["Kingdom", "Jungle", "Ice", "Monster", "Pirates", "FreeMode"];
 
@@ -109,6 +111,8 @@ public sealed partial class UIManager : StateListener
         }
     }
 
+    private void PaintVisitsAhead() => ArtLibrary.PaintVisitsAhead();
+
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -120,6 +124,9 @@ public sealed partial class UIManager : StateListener
     protected override void Start()
     {
         ShowMenuBest();
+
+        // The places the menu leads to are painted while the player looks at it, after the first frames.
+        Invoke(nameof(PaintVisitsAhead), VisitsAheadDelay);
 
         dailyRewardImage = dailyRewardBtn?.GetComponent<Image>();
         if (!OpensOnMenu)
