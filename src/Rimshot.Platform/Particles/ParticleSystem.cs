@@ -159,7 +159,13 @@ public sealed partial class ParticleSystem : Component, IWorldDrawable
     internal override void OnCloned(CloneContext context)
     {
         sequence = RenderRegistry.NextSequence();
-        particles = (Particle[])particles.Clone();
+
+        // The copy's pool is sized now, as its first play would size it, so that a copy made ahead
+        // plays without allocating.
+        var own = new Particle[Math.Max(0, MaxParticles)];
+        alive = Math.Min(alive, own.Length);
+        Array.Copy(particles, own, alive);
+        particles = own;
     }
 
     private void EnsurePool()

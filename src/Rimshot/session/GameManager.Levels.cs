@@ -151,5 +151,8 @@ public sealed partial class GameManager
 
             knife.SetActive(false);
         }
+
+        // Each landing plays one chip effect; making one per knife now keeps the throws from copying any.
+        PrepareHitTargetParticles(knifeCount);
     }
 }

@@ -153,6 +153,23 @@ public sealed partial class GameManager
 
     private ParticleSystem? GetHitTargetParticle() => GetPooled(listHitTargetParticle, hitTargetParticlePrefab);
 
+    private void PrepareHitTargetParticles(int count)
+    {
+        int idle = 0;
+        for (int i = 0; i < listHitTargetParticle.Count; i++)
+        {
+            idle += !listHitTargetParticle[i].IsDestroyed && !listHitTargetParticle[i].GameObject.ActiveInHierarchy ? 1 : 0;
+        }
+
+        for (; idle < count && hitTargetParticlePrefab is not null; idle++)
+        {
+            if (MakePooled(listHitTargetParticle, hitTargetParticlePrefab) is null)
+            {
+                return;
+            }
+        }
+    }
+
     private ParticleSystem? GetCoinExplodeParticle() => GetPooled(listcoinExplodeParticle, coinExplodeParticlePrefab);
 
     private static ParticleSystem? GetPooled(List<ParticleSystem> pool, GameObject? template)
@@ -165,11 +182,11 @@ public sealed partial class GameManager
             }
         }
 
-        if (template is null)
-        {
-            return null;
-        }
+        return template is null ? null : MakePooled(pool, template);
+    }
 
+    private static ParticleSystem? MakePooled(List<ParticleSystem> pool, GameObject template)
+    {
         GameObject made = GameObject.Instantiate(template, Vector3.Zero, 0f);
         ParticleSystem? particles = made.GetComponent<ParticleSystem>();
         if (particles is null)

@@ -211,12 +211,19 @@ public class ThrowTests
     {
         using GameHost game = EmptyRimGame();
         game.Boot();
-        game.Manager.PlayHitTargetParticle(Vector2.Zero);
-        game.Manager.PlayHitTargetParticle(Vector2.Zero);
-        Assert.Equal(2, game.Manager.listHitTargetParticle.Count);
+
+        // One effect per knife is made with the level, so the landings copy none.
+        int made = game.Manager.listHitTargetParticle.Count;
+        Assert.True(made >= game.Manager.KnifeCount);
+        for (int i = 0; i <= made; i++)
+        {
+            game.Manager.PlayHitTargetParticle(Vector2.Zero);
+        }
+
+        Assert.Equal(made + 1, game.Manager.listHitTargetParticle.Count);
         game.Host.StepSeconds(1f);
         game.Manager.PlayHitTargetParticle(Vector2.One);
-        Assert.Equal(2, game.Manager.listHitTargetParticle.Count);
+        Assert.Equal(made + 1, game.Manager.listHitTargetParticle.Count);
         Assert.Equal(new Vector3(180f, 0f, 0f), game.Manager.listHitTargetParticle[0].Transform.EulerAngles);
     }
 
