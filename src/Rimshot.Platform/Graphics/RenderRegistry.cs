@@ -10,7 +10,8 @@ internal sealed class RenderRegistry
 {
     private static long lastSequence;
 
-    private readonly List<IWorldDrawable> world = new(256);
+    // Room for a full free mode (hundreds of bugs) and a level's pile of knives, so drawing never grows it.
+    private readonly List<IWorldDrawable> world = new(1024);
 
     // Sequences only order the pictures of one engine, so each engine counts from the start again.
     static RenderRegistry() => StaticState.Register(static () => Interlocked.Exchange(ref lastSequence, 0));

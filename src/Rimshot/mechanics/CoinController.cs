@@ -40,7 +40,14 @@ public sealed class CoinController : StuckToTarget
         CoinWallet.Instance?.AddCoins(1);
         FeelEffects.Instance?.ApplePopped(Transform.Position2D);
         Hide();
-        if (deathParticles is not null)
+        if (GameManager.Instance?.TakeCoinCollectEffect() is GameObject effect)
+        {
+            // Placed and woken as a fresh copy would be; it removes itself as a copy does.
+            effect.Transform.Position = Transform.Position;
+            effect.Transform.EulerAngles = new Vector3(0f, 0f, Transform.EulerAngles.Z);
+            effect.SetActive(true);
+        }
+        else if (deathParticles is not null)
         {
             GameObject.Instantiate(deathParticles, Transform.Position, Transform.EulerAngles.Z);
         }

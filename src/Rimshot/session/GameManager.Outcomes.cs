@@ -170,6 +170,9 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>An idle collect effect made with the level's apples, or null when none is left.</summary>
+    internal GameObject? TakeCoinCollectEffect() => GetPooled(listCoinCollectParticle, null)?.GameObject;
+
     private ParticleSystem? GetCoinExplodeParticle() => GetPooled(listcoinExplodeParticle, coinExplodeParticlePrefab);
 
     private static ParticleSystem? GetPooled(List<ParticleSystem> pool, GameObject? template)

@@ -148,6 +148,12 @@ public sealed partial class GameManager
 
             GameObject placed = GameObject.Instantiate(template, new Vector3(p, 0f), a);
             placed.Transform.SetParent(targetControl.Transform, true);
+
+            // An apple's collect effect is made with it, so collecting it copies nothing.
+            if (placed.GetComponent<CoinController>() is { deathParticles: GameObject effect })
+            {
+                MakePooled(listCoinCollectParticle, effect);
+            }
         }
 
         listTargetPos.Remove(p);
