@@ -43,7 +43,8 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
     public AudioClip? unlock;
     public AudioClip? tick;
 
-    private readonly Dictionary<AudioClip, PlayTimes> running = new(ReferenceEqualityComparer.Instance);
+    // Room for every entry and the feedback sounds, so a first play never grows it.
+    private readonly Dictionary<AudioClip, PlayTimes> running = new(32, ReferenceEqualityComparer.Instance);
     private bool looping;
 
     public bool IsMuted { get; private set; }
@@ -65,9 +66,17 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
         ArgumentNullException.ThrowIfNull(factory);
         for (int i = 0; i < EntryNames.Count; i++)
         {
-            SetEntry(EntryNames[i], factory(EntryNames[i]));
+            AudioClip? clip = factory(EntryNames[i]);
+            SetEntry(EntryNames[i], clip);
+            if (clip is not null)
+            {
+                Expect(clip);
+            }
         }
     }
+
+    /// <summary>Makes the record of a sound's running plays now, so that its first play allocates nothing.</summary>
+    public void Expect(AudioClip sound) => PlaysOf(sound);
 
     /// <summary>
     /// Plays a sound once. With auto scaling the volume is <paramref name="maxVolumeScale"/> shared among
@@ -212,7 +221,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
     private PlayTimes PlaysOf(AudioClip sound)
     {
-        // One small record per distinct sound, made on its first play; later plays allocate nothing.
+        // One small record per distinct sound, made ahead or on its first play; later plays allocate nothing.
         if (!running.TryGetValue(sound, out PlayTimes? plays))
         {
             plays = new PlayTimes();

@@ -48,6 +48,9 @@ public sealed class FeelEffects : Script
         flightStarts = new Vector2[flyingApples.Length];
         riseTimes = new float[plusOnes.Length];
         riseStarts = new Vector2[plusOnes.Length];
+
+        // The pop is heard on every apple, the first one of a run included.
+        SoundPlayer.Instance?.Expect(FeelSounds.Pop);
         if (counterIcon is not null)
         {
             counterScale = counterIcon.Transform.LocalScale;
