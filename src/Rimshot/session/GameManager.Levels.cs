@@ -78,16 +78,27 @@ public sealed partial class GameManager
         return null;
     }
 
-    private void BuildBand(int level)
+    /// <summary>The authored band that holds the level, or null when none does.</summary>
+    private NormalStateConfig? FindBand(int level)
     {
         for (int i = 0; i < listNormalStateConfig.Count; i++)
         {
             NormalStateConfig band = listNormalStateConfig[i];
             if (band.MinState <= level && level < band.MaxState)
             {
-                CreateState(band);
-                return;
+                return band;
             }
+        }
+
+        return null;
+    }
+
+    private void BuildBand(int level)
+    {
+        if (FindBand(level) is NormalStateConfig holding)
+        {
+            CreateState(holding);
+            return;
         }
 
         // Past the authored bands the game goes on with the last band that starts at or below the level.

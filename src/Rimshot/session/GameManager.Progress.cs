@@ -23,12 +23,9 @@ public sealed partial class GameManager
     private int ReadCheckpoint()
     {
         int stored = Settings.GetInt(StateSavedPoint_PPK, 1);
-        for (int i = 0; i < listNormalStateConfig.Count; i++)
+        if (FindBand(stored) is not null)
         {
-            if (listNormalStateConfig[i].MinState <= stored && stored < listNormalStateConfig[i].MaxState)
-            {
-                return stored;
-            }
+            return stored;
         }
 
         Debug.LogWarning($"the checkpoint {stored} is no level of the catalogue; the game starts at level 1");
