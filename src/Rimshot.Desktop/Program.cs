@@ -13,6 +13,11 @@ internal static class Program
             return UsageError(error!);
         }
 
+        if (options.TraceStartup)
+        {
+            StartupTrace.Enable();
+        }
+
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -22,6 +27,11 @@ internal static class Program
         if (options.WriteIcon is string iconFile)
         {
             return GameIconFile.Write(iconFile);
+        }
+
+        if (!options.Headless)
+        {
+            CodeWarmup.Start();
         }
 
         if (GameSetup.CheckContent(options) is { } problem)
@@ -60,8 +70,6 @@ internal static class Program
                 return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
             }
 
-            // The catalogues were checked above; the pictures are painted while the window opens.
-            GameContent.PrepareAhead(GameSetup.OptionsFrom(options));
             return DesktopHost.Run(options, setup);
         }
         catch (DataFolderException e)

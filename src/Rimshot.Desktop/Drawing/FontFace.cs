@@ -81,6 +81,7 @@ internal sealed unsafe class FontFace : IDisposable
             // Text is drawn at many sizes below the loaded one: smaller levels keep small text from
             // breaking up. Made here, off the main thread, they go up with the atlas in one upload.
             Raylib.ImageMipmaps(&atlas);
+            StartupTrace.Mark($"glyphs rasterised from {System.IO.Path.GetFileName(path)}");
             return new FontPixels(path, pixelSize, glyphs, recs, atlas);
         }
         finally
@@ -129,6 +130,11 @@ internal sealed unsafe class FontFace : IDisposable
             Recs = pixels.Recs,
             Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
         };
+        if (StartupTrace.Enabled)
+        {
+            StartupTrace.Mark($"font atlas {pixels.Atlas.Width}x{pixels.Atlas.Height} {pixels.Atlas.Format}, {pixels.Atlas.Mipmaps} levels");
+        }
+
         pixels.HandOver();
         if (!Raylib.IsTextureValid(loaded.Texture))
         {
