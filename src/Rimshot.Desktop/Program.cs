@@ -29,9 +29,13 @@ internal static class Program
             return GameIconFile.Write(iconFile);
         }
 
+        // The display is asked on another thread while the catalogues are checked; its answer is still
+        // taken in its turn, after every check before it.
+        Task<(bool Available, string Reason)>? display = null;
         if (!options.Headless)
         {
             CodeWarmup.Start();
+            display = Task.Run(() => (DisplayCheck.IsAvailable(out string reason), reason));
         }
 
         if (GameSetup.CheckContent(options) is { } problem)
@@ -65,7 +69,8 @@ internal static class Program
                 return HeadlessRunner.Run(options, setup, Console.Out);
             }
 
-            if (!DisplayCheck.IsAvailable(out string reason))
+            (bool available, string reason) = display!.GetAwaiter().GetResult();
+            if (!available)
             {
                 return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
             }
