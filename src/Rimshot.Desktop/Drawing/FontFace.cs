@@ -29,6 +29,12 @@ internal sealed unsafe class FontFace : IDisposable
 
     public static int CodepointCount => Codepoints.Length;
 
+    /// <summary>
+    /// The regular face's size for a bold face of <paramref name="titlePixels"/>: titles are bold, and no
+    /// regular text is drawn larger than half the largest title, so a quarter of the atlas serves it.
+    /// </summary>
+    public static int RegularPixels(int titlePixels) => titlePixels / 2;
+
     public Font Font => font;
 
     public bool IsBuiltIn => !owned;
