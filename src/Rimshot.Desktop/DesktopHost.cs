@@ -71,7 +71,8 @@ internal sealed class DesktopHost : IDisposable
         WindowPlacement? placement = WindowPlacement.Read(placementFile, log);
         bool fullscreen = options.Fullscreen || (!options.WindowedChosen && placement?.Fullscreen == true);
 
-        // The glyphs are drawn while the window opens, at the size most monitors want.
+        // The glyphs are drawn (or read, after the first start) while the window opens, at the size most monitors want.
+        GlyphCache.Current = new GlyphCache(dataDir, log.Warn);
         var fonts = TextDrawer.RasteriseAhead(BaseFontPixels);
         StartupTrace.Mark("opening the window");
         GameWindow? window = GameWindow.Open(fullscreen, placement);

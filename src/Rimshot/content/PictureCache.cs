@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Rimshot;
@@ -56,18 +55,18 @@ internal sealed class PictureCache
     public static ulong ContentVersion(params string[] dataFiles)
     {
         ArgumentNullException.ThrowIfNull(dataFiles);
-        ulong hash = Checksum(typeof(PictureCache).Module.ModuleVersionId.ToByteArray());
-        hash = Mix(hash, Checksum(typeof(Painter).Module.ModuleVersionId.ToByteArray()));
+        ulong hash = StoredFile.Checksum(typeof(PictureCache).Module.ModuleVersionId.ToByteArray());
+        hash = StoredFile.Mix(hash, StoredFile.Checksum(typeof(Painter).Module.ModuleVersionId.ToByteArray()));
         foreach (string file in dataFiles)
         {
             try
             {
-                hash = Mix(hash, Checksum(File.ReadAllBytes(file)));
+                hash = StoredFile.Mix(hash, StoredFile.Checksum(File.ReadAllBytes(file)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // The catalogue check reports a missing file; here it only changes the version.
-                hash = Mix(hash, Checksum(Encoding.UTF8.GetBytes(file)));
+                hash = StoredFile.Mix(hash, StoredFile.Checksum(Encoding.UTF8.GetBytes(file)));
             }
         }
 
@@ -107,12 +106,10 @@ internal sealed class PictureCache
             return null;
         }
 
-        string path = PathOf(name, width, height);
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            long pixelBytes = (long)width * height * 4;
-            if (file.Length != HeaderBytes + pixelBytes)
+            using FileStream? file = StoredFile.Open(PathOf(name, width, height), HeaderBytes + ((long)width * height * 4));
+            if (file is null)
             {
                 return null;
             }
@@ -130,15 +127,7 @@ internal sealed class PictureCache
 
             var texture = new Texture2D(width, height, name);
             file.ReadExactly(texture.Pixels);
-            return Checksum(texture.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? texture : null;
-        }
-        catch (FileNotFoundException)
-        {
-            return null;
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return null;
+            return StoredFile.Checksum(texture.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? texture : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -156,101 +145,31 @@ internal sealed class PictureCache
             return;
         }
 
-        long bytes = HeaderBytes + texture.Pixels.LongLength;
-        if (Interlocked.Add(ref written, bytes) > MaxFolderBytes)
+        if (Interlocked.Add(ref written, HeaderBytes + texture.Pixels.LongLength) > MaxFolderBytes)
         {
             return;
         }
 
-        string path = PathOf(texture.Name, texture.Width, texture.Height);
-        string temporary = path + "." + Environment.ProcessId.ToString(CultureInfo.InvariantCulture) + "-" + Environment.CurrentManagedThreadId.ToString(CultureInfo.InvariantCulture) + ".tmp";
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], Format);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[8..], version);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], texture.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[20..], texture.Height);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[24..], StoredFile.Checksum(texture.Pixels));
         try
         {
-            Directory.CreateDirectory(folder);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
-            BinaryPrimitives.WriteInt32LittleEndian(header[4..], Format);
-            BinaryPrimitives.WriteUInt64LittleEndian(header[8..], version);
-            BinaryPrimitives.WriteInt32LittleEndian(header[16..], texture.Width);
-            BinaryPrimitives.WriteInt32LittleEndian(header[20..], texture.Height);
-            BinaryPrimitives.WriteUInt64LittleEndian(header[24..], Checksum(texture.Pixels));
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None, 1))
-            {
-                file.Write(header);
-                file.Write(texture.Pixels);
-            }
-
-            File.Move(temporary, path, true);
+            StoredFile.Write(PathOf(texture.Name, texture.Width, texture.Height), header, texture.Pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writesOff = true;
-            TryDelete(temporary);
             Report($"pictures cannot be stored in {folder} ({e.Message}); they are painted at every start");
         }
     }
 
-    /// <summary>A 64-bit checksum over the bytes, four lanes wide so it keeps up with the disk.</summary>
-    public static ulong Checksum(ReadOnlySpan<byte> bytes)
-    {
-        const ulong prime = 0x100000001B3UL;
-        ReadOnlySpan<ulong> words = MemoryMarshal.Cast<byte, ulong>(bytes);
-        ulong a = 0x9E3779B97F4A7C15UL, b = 0xC2B2AE3D27D4EB4FUL, c = 0x165667B19E3779F9UL, d = 0x27D4EB2F165667C5UL;
-        int i = 0;
-        for (; i + 4 <= words.Length; i += 4)
-        {
-            a = (a ^ words[i]) * prime;
-            b = (b ^ words[i + 1]) * prime;
-            c = (c ^ words[i + 2]) * prime;
-            d = (d ^ words[i + 3]) * prime;
-        }
-
-        for (; i < words.Length; i++)
-        {
-            a = (a ^ words[i]) * prime;
-        }
-
-        for (int j = words.Length * 8; j < bytes.Length; j++)
-        {
-            b = (b ^ bytes[j]) * prime;
-        }
-
-        return Mix(Mix(Mix(Mix(a, b), c), d), (ulong)bytes.Length);
-    }
-
-    private static ulong Mix(ulong hash, ulong value)
-    {
-        ulong x = hash ^ (value + 0x9E3779B97F4A7C15UL + (hash << 6) + (hash >> 2));
-        x ^= x >> 33;
-        x *= 0xFF51AFD7ED558CCDUL;
-        x ^= x >> 33;
-        return x;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    /// <summary>The entry's file: the name made safe for any file system, with a hash so two names never meet.</summary>
-    private string PathOf(string name, int width, int height)
-    {
-        var safe = new StringBuilder(name.Length + 32);
-        foreach (char ch in name)
-        {
-            safe.Append(char.IsAsciiLetterOrDigit(ch) || ch == '-' ? ch : '_');
-        }
-
-        ulong hash = Checksum(Encoding.UTF8.GetBytes(name));
-        safe.Append(CultureInfo.InvariantCulture, $"-{width}x{height}-{hash & 0xFFFFFFFF:x8}.px");
-        return Path.Combine(folder, safe.ToString());
-    }
+    private string PathOf(string name, int width, int height) =>
+        Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}.px"));
 
     private void Report(string message)
     {
