@@ -180,6 +180,14 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Draw(box);
+            if (frames == 2)
+            {
+                // The first frames uploaded the first screen's pictures and let their pixels go: large
+                // arrays that only a full collection frees. Freed now, in the background, the painting
+                // still to come reuses their room instead of adding to the peak.
+                GC.Collect(2, GCCollectionMode.Forced, false);
+            }
+
             if (frames <= 2)
             {
                 StartupTrace.Mark(frames == 1 ? "first frame drawn" : "second frame drawn");
