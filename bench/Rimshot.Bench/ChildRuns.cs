@@ -171,8 +171,8 @@ internal sealed class ChildRuns
         var switches = new List<double>();
         var cachedMemory = new List<double>();
 
-        // One uncounted run fills a data folder's picture cache; each counted start gets a copy of that
-        // cache alone, so everything else (the settings, the consent screen) is as on a first start.
+        // One uncounted run fills a data folder's picture and glyph caches; each counted start gets a copy
+        // of those alone, so everything else (the settings, the consent screen) is as on a first start.
         using var filled = new FilledFolder(null);
         Child("game-window", frames.ToString(CultureInfo.InvariantCulture), filled.Path);
         for (int i = 0; i < runs; i++)
@@ -216,7 +216,7 @@ internal sealed class ChildRuns
         yield return Bench.Row("drawn gameplay frame vs the bare Raylib loop", "<= 1.0x", Compare(gameFrame, bareFrame, frameRatios, "ms"));
         yield return Bench.Row("  its drawing calls / batch breaks per frame", "", string.Create(CultureInfo.InvariantCulture, $"{Bench.Median(drawCalls):0} / {Bench.Median(switches):0}"));
         yield return Bench.Row("cold start to the first drawn frame vs the bare loop's", "<= 2x", Compare(gameStart, bareStart, startRatios, "ms"));
-        yield return Bench.Row("  the same, pictures stored by an earlier start", "", Compare(cachedStart, bareStart, cachedRatios, "ms"));
+        yield return Bench.Row("  the same, pictures and glyphs stored by an earlier start", "", Compare(cachedStart, bareStart, cachedRatios, "ms"));
         var memoryRatios = new List<double>();
         for (int i = 0; i < runs; i++)
         {
@@ -230,7 +230,7 @@ internal sealed class ChildRuns
             cachedMemoryRatios.Add(cachedMemory[i] / bareMemory[i]);
         }
 
-        yield return Bench.Row("  the same, pictures stored by an earlier start", "", Compare(cachedMemory, bareMemory, cachedMemoryRatios, "MB"));
+        yield return Bench.Row("  the same, pictures and glyphs stored by an earlier start", "", Compare(cachedMemory, bareMemory, cachedMemoryRatios, "MB"));
     }
 
     private static string Compare(List<double> game, List<double> bare, List<double> pairs, string unit)
@@ -343,7 +343,7 @@ internal sealed class ChildRuns
         return ms;
     }
 
-    /// <summary>A data folder of the bench's own: empty, or holding a copy of another one's picture cache.</summary>
+    /// <summary>A data folder of the bench's own: empty, or holding a copy of another one's picture and glyph caches.</summary>
     private sealed class FilledFolder : IDisposable
     {
         public FilledFolder(FilledFolder? from)
@@ -351,7 +351,10 @@ internal sealed class ChildRuns
             Path = Directory.CreateTempSubdirectory("rimshot-bench-").FullName;
             if (from is not null)
             {
-                Copy(System.IO.Path.Combine(from.Path, PictureCache.FolderName), System.IO.Path.Combine(Path, PictureCache.FolderName));
+                foreach (string cache in new[] { PictureCache.FolderName, Rimshot.Desktop.Drawing.GlyphCache.FolderName })
+                {
+                    Copy(System.IO.Path.Combine(from.Path, cache), System.IO.Path.Combine(Path, cache));
+                }
             }
         }
 
