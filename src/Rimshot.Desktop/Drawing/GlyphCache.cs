@@ -44,6 +44,7 @@ internal sealed unsafe class GlyphCache
     /// <summary>The face as stored, or null when there is no sound entry for this file, size and glyph set.</summary>
     public FontPixels? Read(string fontPath, int size, ReadOnlySpan<int> codepoints)
     {
+        byte* atlas = null;
         try
         {
             string path = PathOf(fontPath, size);
@@ -81,20 +82,34 @@ internal sealed unsafe class GlyphCache
                     return null;
                 }
 
-                byte[] payload = new byte[file.Length - HeaderBytes];
-                file.ReadExactly(payload);
-                if (StoredFile.Checksum(payload) != BinaryPrimitives.ReadUInt64LittleEndian(header[40..]))
+                // The atlas goes straight into the memory the font will own; only the metrics pass through here.
+                byte[] metrics = new byte[2 * count * GlyphBytes];
+                file.ReadExactly(metrics);
+                atlas = (byte*)Raylib.MemAlloc((uint)atlasBytes);
+                var atlasSpan = new Span<byte>(atlas, (int)atlasBytes);
+                file.ReadExactly(atlasSpan);
+                if (Checksum(metrics, atlasSpan) != BinaryPrimitives.ReadUInt64LittleEndian(header[40..]))
                 {
                     return null;
                 }
 
-                return Unpack(fontPath, size, payload, count, new Image { Width = width, Height = height, Mipmaps = mipmaps, Format = format }, atlasBytes);
+                FontPixels stored = Unpack(fontPath, size, metrics, count, new Image { Data = atlas, Width = width, Height = height, Mipmaps = mipmaps, Format = format });
+                atlas = null;
+                return stored;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Report($"stored glyphs could not be read ({e.Message}); they are rasterised instead");
             return null;
+        }
+        finally
+        {
+            // Still set only when the entry was not used.
+            if (atlas is not null)
+            {
+                Raylib.MemFree(atlas);
+            }
         }
     }
 
@@ -134,7 +149,7 @@ internal sealed unsafe class GlyphCache
             BinaryPrimitives.WriteInt32LittleEndian(header[24..], atlas.Height);
             BinaryPrimitives.WriteInt32LittleEndian(header[28..], atlas.Mipmaps);
             BinaryPrimitives.WriteInt32LittleEndian(header[32..], (int)atlas.Format);
-            BinaryPrimitives.WriteUInt64LittleEndian(header[40..], StoredFile.Checksum([.. metrics, .. atlasSpan]));
+            BinaryPrimitives.WriteUInt64LittleEndian(header[40..], Checksum(metrics, atlasSpan));
             StoredFile.Write(PathOf(pixels.Path, pixels.Size), header, metrics, atlasSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -142,6 +157,10 @@ internal sealed unsafe class GlyphCache
             Report($"glyphs cannot be stored in {folder} ({e.Message}); they are rasterised at every start");
         }
     }
+
+    // The two parts apart, so a write needs no copy of the atlas to check it.
+    private static ulong Checksum(ReadOnlySpan<byte> metrics, ReadOnlySpan<byte> atlas) =>
+        StoredFile.Mix(StoredFile.Checksum(metrics), StoredFile.Checksum(atlas));
 
     /// <summary>The bytes of an atlas and its smaller levels; 0 for a shape no face has.</summary>
     private static long AtlasBytes(int width, int height, int mipmaps, PixelFormat format)
@@ -170,14 +189,13 @@ internal sealed unsafe class GlyphCache
         return StoredFile.Mix(hash, StoredFile.Checksum(typeof(Raylib).Module.ModuleVersionId.ToByteArray()));
     }
 
-    private static FontPixels Unpack(string fontPath, int size, byte[] payload, int count, Image atlas, long atlasBytes)
+    private static FontPixels Unpack(string fontPath, int size, byte[] metrics, int count, Image atlas)
     {
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
         var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-        atlas.Data = Raylib.MemAlloc((uint)atlasBytes);
         for (int i = 0; i < count; i++)
         {
-            ReadOnlySpan<byte> at = payload.AsSpan(i * GlyphBytes);
+            ReadOnlySpan<byte> at = metrics.AsSpan(i * GlyphBytes);
             glyphs[i] = new GlyphInfo
             {
                 Value = BinaryPrimitives.ReadInt32LittleEndian(at),
@@ -187,8 +205,7 @@ internal sealed unsafe class GlyphCache
             };
         }
 
-        payload.AsSpan(count * GlyphBytes, count * GlyphBytes).CopyTo(new Span<byte>(recs, count * GlyphBytes));
-        payload.AsSpan(2 * count * GlyphBytes).CopyTo(new Span<byte>(atlas.Data, (int)atlasBytes));
+        metrics.AsSpan(count * GlyphBytes).CopyTo(new Span<byte>(recs, count * GlyphBytes));
         return new FontPixels(fontPath, size, glyphs, recs, atlas);
     }
 
