@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -23,7 +24,12 @@ internal sealed class Scheduler
 
     public void Schedule(Script target, string methodName, float delay)
     {
-        Action<Script>? method = Methods.GetOrAdd((target.GetType(), methodName), static key => Compile(key.Type, key.Name));
+        Type type = target.GetType();
+        if (!Methods.TryGetValue((type, methodName), out Action<Script>? method))
+        {
+            method = Methods.GetOrAdd((type, methodName), Compile(type, methodName));
+        }
+
         if (method is null)
         {
             engine.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
@@ -81,7 +87,7 @@ internal sealed class Scheduler
         }
     }
 
-    private static Action<Script>? Compile(Type type, string name)
+    private static Action<Script>? Compile([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name)
     {
         MethodInfo? method = null;
         for (Type? t = type; t is not null && method is null; t = t.BaseType)

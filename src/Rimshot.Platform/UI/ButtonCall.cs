@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using Rimshot.Platform.Core;
@@ -38,7 +39,11 @@ internal sealed class ButtonCall
         ArgumentException.ThrowIfNullOrEmpty(methodName);
         Type type = target.GetType();
         Type? argumentType = hasArgument ? argument!.GetType() : null;
-        Action<Script, object?>? invoker = Invokers.GetOrAdd((type, methodName, argumentType), static key => Compile(key.Type, key.Name, key.Argument));
+        if (!Invokers.TryGetValue((type, methodName, argumentType), out Action<Script, object?>? invoker))
+        {
+            invoker = Invokers.GetOrAdd((type, methodName, argumentType), Compile(type, methodName, argumentType));
+        }
+
         if (invoker is null)
         {
             string wanted = argumentType is null ? "no parameters" : $"one parameter of type {argumentType.Name}";
@@ -81,7 +86,7 @@ internal sealed class ButtonCall
 
     public override string ToString() => listener is not null ? "a listener" : $"{Target!.GetType().Name}.{MethodName}";
 
-    private static Action<Script, object?>? Compile(Type type, string name, Type? argumentType)
+    private static Action<Script, object?>? Compile([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name, Type? argumentType)
     {
         MethodInfo? method = Find(type, name, argumentType);
         if (method is null)
@@ -99,7 +104,7 @@ internal sealed class ButtonCall
     }
 
     /// <summary>The most derived instance method of the name that takes the argument; an exact parameter type wins.</summary>
-    private static MethodInfo? Find(Type type, string name, Type? argumentType)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name, Type? argumentType)
     {
         MethodInfo? fallback = null;
         for (Type? t = type; t is not null && t != typeof(Script); t = t.BaseType)
