@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Rimshot.Platform.Core;
@@ -100,8 +99,10 @@ internal sealed class Scheduler
             return null;
         }
 
-        ParameterExpression p = Expression.Parameter(typeof(Script), "s");
-        return Expression.Lambda<Action<Script>>(Expression.Call(Expression.Convert(p, type), method), p).Compile();
+        // An invoker needs no code generated at run time, so a build compiled ahead calls it as cheaply
+        // and with no garbage, and it lets the method's own exception through.
+        MethodInvoker invoker = MethodInvoker.Create(method);
+        return script => invoker.Invoke(script);
     }
 
     private readonly record struct DelayedCall(Script Target, Action<Script> Method, double Due, long Sequence, long Frame, bool Done = false);

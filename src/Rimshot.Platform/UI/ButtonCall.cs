@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
-using System.Linq.Expressions;
 using System.Reflection;
 using Rimshot.Platform.Core;
 
@@ -94,13 +93,12 @@ internal sealed class ButtonCall
             return null;
         }
 
-        ParameterExpression script = Expression.Parameter(typeof(Script), "script");
-        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
-        Expression instance = Expression.Convert(script, method.DeclaringType!);
-        Expression call = argumentType is null
-            ? Expression.Call(instance, method)
-            : Expression.Call(instance, method, Expression.Convert(argument, method.GetParameters()[0].ParameterType));
-        return Expression.Lambda<Action<Script, object?>>(call, script, argument).Compile();
+        // An invoker needs no code generated at run time, so a build compiled ahead calls it as cheaply
+        // and with no garbage, and it lets the method's own exception through.
+        MethodInvoker invoker = MethodInvoker.Create(method);
+        return argumentType is null
+            ? (script, _) => invoker.Invoke(script)
+            : (script, argument) => invoker.Invoke(script, argument);
     }
 
     /// <summary>The most derived instance method of the name that takes the argument; an exact parameter type wins.</summary>
