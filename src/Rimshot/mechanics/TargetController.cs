@@ -32,6 +32,9 @@ public sealed class TargetController : Script
 
         // Knives, apples and obstacles stick to the target all level long.
         Transform.ReserveChildren(64);
+
+        // Quick throws land while the last landing's recoil still runs.
+        PrepareRoutines<Recoil>(3);
     }
 
     // One delegate for every enable, so joining the state event makes nothing new.

@@ -8,6 +8,9 @@ public sealed class FeastTimeMode : Script
 {
     public const string TimePrefix = "Time Remaining: ";
 
+    // The countdown shows each of these once a round: made once, a second's tick makes no string.
+    private static readonly string[] SecondsTexts = MakeSecondsTexts();
+
     public float timer = 60f;
     public Text? timeText;
     public Text? onCompleteText;
@@ -32,7 +35,7 @@ public sealed class FeastTimeMode : Script
             shownSeconds = shown;
             if (timeText is not null)
             {
-                timeText.Value = TimePrefix + shown;
+                timeText.Value = shown >= 0 && shown < SecondsTexts.Length ? SecondsTexts[shown] : TimePrefix + shown;
             }
         }
 
@@ -51,5 +54,16 @@ public sealed class FeastTimeMode : Script
                 onCompleteText.Value = "You have: " + coins + " Apples.";
             }
         }
+    }
+
+    private static string[] MakeSecondsTexts()
+    {
+        var texts = new string[60];
+        for (int i = 0; i < texts.Length; i++)
+        {
+            texts[i] = TimePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return texts;
     }
 }
