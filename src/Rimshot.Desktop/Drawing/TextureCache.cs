@@ -16,7 +16,7 @@ internal sealed class TextureCache : IDisposable
     private const long UnusedFrames = 600;
 
     // Pages hold the small pictures; larger ones are drawn alone and rarely sit between two small ones.
-    private const int PageSize = 1024;
+    private const int PageSize = 512;
     private const int PagedMax = 340;
     private const int WhiteRegion = 8;
 
