@@ -5,18 +5,22 @@ namespace Rimshot.Platform.Core;
 /// <summary>
 /// The texts of a counter that goes up a step at a time (a balance, a score), made ahead from the value it
 /// is prepared at, so showing each next value in play makes no new string. Values outside the prepared
-/// run are formatted as they come.
+/// run are formatted as they come. A label with words around the number keeps them in the texts made.
 /// </summary>
 public sealed class NumberTexts
 {
     private readonly string[] ahead;
+    private readonly string prefix;
+    private readonly string suffix;
     private int first;
     private int made;
 
-    public NumberTexts(int size = 64)
+    public NumberTexts(int size = 64, string prefix = "", string suffix = "")
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         ahead = new string[size];
+        this.prefix = prefix ?? "";
+        this.suffix = suffix ?? "";
     }
 
     /// <summary>Makes the texts from <paramref name="value"/> on, unless at least half the run is still ahead of it.</summary>
@@ -41,5 +45,5 @@ public sealed class NumberTexts
         return at >= 0 && at < made ? ahead[at] : Format(value);
     }
 
-    private static string Format(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private string Format(int value) => prefix + value.ToString(CultureInfo.InvariantCulture) + suffix;
 }

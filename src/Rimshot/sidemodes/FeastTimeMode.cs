@@ -15,9 +15,14 @@ public sealed class FeastTimeMode : Script
     public Text? timeText;
     public Text? onCompleteText;
 
+    // The balance's labels from the one held at the start on, so an apple collected makes no string.
+    private readonly NumberTexts appleTexts = new(64, "You have: ", " Apples.");
+
     // Labels are rebuilt only when their number changes, so a steady frame allocates nothing.
     private int shownSeconds = int.MinValue;
     private int shownCoins = int.MinValue;
+
+    protected override void Start() => appleTexts.Prepare(Settings.GetInt(CoinWallet.CoinsKey));
 
     protected override void Update()
     {
@@ -51,7 +56,7 @@ public sealed class FeastTimeMode : Script
             shownCoins = coins;
             if (onCompleteText is not null)
             {
-                onCompleteText.Value = "You have: " + coins + " Apples.";
+                onCompleteText.Value = appleTexts.Of(coins);
             }
         }
     }

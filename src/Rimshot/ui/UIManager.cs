@@ -112,7 +112,13 @@ public sealed partial class UIManager : StateListener
         }
     }
 
-    private void PaintVisitsAhead() => ArtLibrary.PaintVisitsAhead();
+    private void PaintVisitsAhead()
+    {
+        ArtLibrary.PaintVisitsAhead();
+
+        // The first visit to a place would otherwise wait for its code to be compiled.
+        CodeAhead.PrepareAssembliesOnce(typeof(UIManager).Assembly, typeof(Engine).Assembly);
+    }
 
     protected override void OnDestroy()
     {

@@ -39,4 +39,14 @@ public class NumberTextsTests
         Assert.Equal("1012", texts.Of(1012));
         Assert.NotSame(kept, texts.Of(1003));
     }
+
+    [Theory]
+    [InlineData(12, 12)]
+    [InlineData(12, 2)]
+    public void WordsAroundTheNumberAreInEveryTextMadeAheadOrNot(int prepared, int value)
+    {
+        var texts = new NumberTexts(4, "You have: ", " Apples.");
+        texts.Prepare(prepared);
+        Assert.Equal($"You have: {value} Apples.", texts.Of(value));
+    }
 }
