@@ -84,6 +84,10 @@ public abstract class Script : Component
     protected static T RentRoutine<T>()
         where T : ReusableRoutine, new() => Engine.Current.Routines.Rent<T>();
 
+    /// <summary>Makes bodies of type <typeparamref name="T"/> now until <paramref name="count"/> wait unused, so as many can run at once in play without making one.</summary>
+    protected static void PrepareRoutines<T>(int count)
+        where T : ReusableRoutine, new() => Engine.Current.Routines.Prepare<T>(count);
+
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this script after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => Engine.Current.Scheduler.Schedule(this, methodName, delay);
 
