@@ -53,6 +53,7 @@ public static class CodeAhead
     }
 
     /// <summary>The methods compiled ahead, for one type and its nested types.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "a type that keeps all its members keeps its nested types whole too")]
     internal static int PrepareType([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         if (type.ContainsGenericParameters)

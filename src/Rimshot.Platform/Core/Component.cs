@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Anything attached to a scene object. The engine's own parts (bodies, colliders, renderers, widgets)
 /// derive from this directly; game behaviour derives from <see cref="Script"/>.
 /// </summary>
+// Copies of a template are made field by field, also when the code is trimmed.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)]
 public abstract class Component
 {
     private GameObject? gameObject;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rimshot.Platform.Physics;
 
 namespace Rimshot.Platform.Core;
@@ -15,6 +16,8 @@ namespace Rimshot.Platform.Core;
 /// <item><c>OnDestroy</c>: once, when the object is destroyed (only if Awake ran).</item>
 /// </list>
 /// </summary>
+// Buttons and delayed calls find a script's methods by name, also when the code is trimmed.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)]
 public abstract class Script : Component
 {
     private bool enabled = true;
