@@ -11,7 +11,8 @@ internal static class HeadlessFigures
 
     public static IEnumerable<string> Allocation(bool quick)
     {
-        yield return Play(quick ? 3 : 8);
+        yield return Play(quick ? 3 : 8, false);
+        yield return Play(quick ? 4 : 9, true);
         yield return Idle("bytes per frame, free mode (ants, throws; load set-up skipped)", "FreeMode", true, quick ? 1200 : 3600);
         yield return Idle("bytes per frame, menu", "Gameplay", false, 900);
         yield return Idle("bytes per frame, shop", "Character", false, 900);
@@ -40,8 +41,13 @@ internal static class HeadlessFigures
         return Bench.Row($"free mode with {bugs} bugs, simulation per frame", "<= 1 ms", Bench.Ms(ms));
     }
 
-    private static string Play(int levels)
+    /// <param name="warm">
+    /// Warm-up to the second level and the first apple ever, sounds not recorded (a window plays them and
+    /// keeps nothing); else the older figure: warm-up of one level, the host's sound recorder growing.
+    /// </param>
+    private static string Play(int levels, bool warm)
     {
+        int warmLevels = warm ? 2 : 1;
         using var host = new HeadlessHost(new HostOptions { Seed = 5 });
         host.Engine.Settings.SetInt("IAgree", 100);
         GameContent.Install(host.Engine);
@@ -50,12 +56,14 @@ internal static class HeadlessFigures
         var sink = new RecordingSink();
         var meter = new Meter();
 
-        // The first level runs every one-time path (first throw, first landing, first apple) unmeasured.
-        while (player.LevelsFinished < 1 && host.Frames < 60 * 60 * 5)
+        // The first levels run every one-time path (first throw, first landing, the first apple ever, the
+        // pools growing to what two levels in a row need) unmeasured.
+        while ((player.LevelsFinished < warmLevels || (warm && CoinWallet.Instance?.Coins is not > 0)) && host.Frames < 60 * 60 * 5 * 3)
         {
             player.Act();
             host.Step();
             SceneRenderer.Render(host.Engine, sink);
+            Forget(host, warm);
         }
 
         long settleUntil = 0;
@@ -73,13 +81,27 @@ internal static class HeadlessFigures
             host.Step();
             SceneRenderer.Render(host.Engine, sink);
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Forget(host, warm);
             if (host.Frames > settleUntil && playing && GameManager.Instance?.GameState == GameState.Playing)
             {
                 meter.Add(bytes);
             }
         }
 
-        return Bench.Row($"bytes per frame, play ({levels - 1} levels after a warm-up, drawn to a recorder)", "0", meter.ToString());
+        string name = warm
+            ? $"bytes per frame, play ({levels - warmLevels} levels after 2 warm-up levels, sounds not kept)"
+            : $"bytes per frame, play ({levels - warmLevels} levels after a warm-up, drawn to a recorder)";
+        return Bench.Row(name, "0", meter.ToString());
+    }
+
+    // The headless host's sound recorder keeps every call; a window plays them and keeps nothing.
+    private static void Forget(HeadlessHost host, bool sounds)
+    {
+        if (sounds)
+        {
+            host.Audio.Calls.Clear();
+        }
     }
 
     private static string Idle(string figure, string scene, bool play, int frames)

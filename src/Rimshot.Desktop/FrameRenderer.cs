@@ -24,6 +24,7 @@ internal sealed class FrameRenderer
         sink.PixelScale = pixelScale;
         sink.BeginPicture();
         SceneRenderer.Render(engine, sink);
+        sink.Textures.EndFrame();
     }
 
     /// <summary>Drawn by the host over the frozen picture, so the game never knows it was paused.</summary>

@@ -31,4 +31,17 @@ public class EdgeBleedTests
         byte[] prepared = bleed.Prepare(new byte[2 * 2 * 4], 2, 2);
         Assert.All(prepared[..(EdgeBleed.Padded(2) * EdgeBleed.Padded(2) * 4)], b => Assert.Equal(0, b));
     }
+
+    [Fact]
+    public void AWiderFrameMovesThePictureInAndBleedsItsColourToTheOuterCorner()
+    {
+        const int wide = 8;
+        byte[] rgba = [10, 20, 30, 255];
+        int width = EdgeBleed.Padded(1, wide);
+        byte[] prepared = new EdgeBleed().Prepare(rgba, 1, 1, wide);
+
+        Assert.Equal(17, width);
+        Assert.Equal(rgba, prepared[(((wide * width) + wide) * 4)..((((wide * width) + wide) * 4) + 4)]);
+        Assert.Equal(new byte[] { 10, 20, 30, 0 }, prepared[(((width * width) - 1) * 4)..(width * width * 4)]);
+    }
 }

@@ -18,6 +18,53 @@ public class PlayAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void WholeLevelsOfThrowsLandingsAndApplesAllocateNothingAfterTheirSetUp()
+    {
+        using var game = new GameHost(host: new HostOptions { Seed = 5 });
+
+        // Above 300 the runtime no longer has the balance's texts ready-made.
+        game.Store.SetInt(CoinWallet.CoinsKey, 500);
+        game.Boot();
+        var player = new Autoplayer(game.Host.Engine, AutoplayMode.Smart, 5);
+        var sink = new DiscardSink();
+
+        // Two levels and an apple meet every one-time path and grow the pools to what play needs.
+        Assert.True(game.Host.StepUntil(() => Played(game, player, sink) && player.LevelsFinished >= 2 && CoinWallet.Instance!.Coins > 500, 60 * 60 * 10));
+        int warm = player.LevelsFinished;
+        Assert.True(game.Host.StepUntil(() => Played(game, player, sink) && player.LevelsFinished > warm, 60 * 60 * 5));
+        int levels = player.LevelsFinished;
+        int coins = CoinWallet.Instance!.Coins;
+        int taps = player.Taps;
+
+        // Levels up to an apple and at least two; play is every frame that starts and ends in the playing
+        // state, once a level's set-up (its first frames, building and starting it) is over.
+        long setUp = 0;
+        long allocated = 0;
+        long end = game.Host.Frames + (60 * 60 * 15);
+        while ((player.LevelsFinished < levels + 2 || CoinWallet.Instance!.Coins == coins) && game.Host.Frames < end)
+        {
+            if (game.Host.Engine.Scenes.LoadPending)
+            {
+                setUp = game.Host.Frames + 10;
+            }
+
+            bool counted = game.Host.Frames > setUp && game.Manager.GameState == GameState.Playing;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Played(game, player, sink);
+            game.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (counted && game.Manager.GameState == GameState.Playing)
+            {
+                allocated += bytes;
+            }
+        }
+
+        Assert.True(player.Taps - taps >= 4, "too few throws to show anything");
+        Assert.True(CoinWallet.Instance!.Coins > coins, "no apple was collected in the measured levels");
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("Gameplay")]
     [InlineData("Character")]
@@ -81,6 +128,41 @@ public class PlayAllocationTests
         }
 
         return allocated;
+    }
+
+    // Acts as the player would this frame; the host's sound recorder forgets what it heard, as a window's
+    // audio keeps nothing.
+    private static bool Played(GameHost game, Autoplayer player, IDrawSink sink)
+    {
+        game.Host.Audio.Calls.Clear();
+        player.Act();
+        SceneRenderer.Render(game.Host.Engine, sink);
+        return true;
+    }
+
+    private sealed class DiscardSink : IDrawSink
+    {
+        public void Clear(Color color)
+        {
+        }
+
+        public void DrawQuad(Texture2D? texture, in DrawQuad quad)
+        {
+        }
+
+        public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
+        {
+        }
+
+        public void DrawGlow(Vector2 center, float radius, Color color)
+        {
+        }
+
+        public void DrawText(string text, Vector2 position, float size, Color color, bool bold, TextAlign align)
+        {
+        }
+
+        public Vector2 MeasureText(string text, float size, bool bold) => new(text.Length * size * 0.5f, size);
     }
 
     private static void Toggle(List<GameObject> objects)

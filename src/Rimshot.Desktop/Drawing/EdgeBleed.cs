@@ -16,13 +16,14 @@ internal sealed class EdgeBleed
     private int[] queue = [];
     private bool[] done = [];
 
-    public static int Padded(int size) => size + (2 * Border);
+    public static int Padded(int size, int border = Border) => size + (2 * border);
 
     /// <summary>The framed copy, <see cref="Padded"/> in both directions, coloured; valid until the next call.</summary>
-    public byte[] Prepare(byte[] rgba, int width, int height)
+    /// <param name="border">Clear pixels on each side; a page whose smaller levels are sampled wants more.</param>
+    public byte[] Prepare(byte[] rgba, int width, int height, int border = Border)
     {
-        int paddedWidth = Padded(width);
-        int count = paddedWidth * Padded(height);
+        int paddedWidth = Padded(width, border);
+        int count = paddedWidth * Padded(height, border);
         if (buffer.Length < count * 4)
         {
             buffer = new byte[count * 4];
@@ -33,7 +34,7 @@ internal sealed class EdgeBleed
         Array.Clear(buffer, 0, count * 4);
         for (int y = 0; y < height; y++)
         {
-            Buffer.BlockCopy(rgba, y * width * 4, buffer, (((y + Border) * paddedWidth) + Border) * 4, width * 4);
+            Buffer.BlockCopy(rgba, y * width * 4, buffer, (((y + border) * paddedWidth) + border) * 4, width * 4);
         }
 
         int head = 0;
@@ -54,7 +55,7 @@ internal sealed class EdgeBleed
         }
 
         // Breadth first from every painted pixel: each clear pixel is reached once, from a nearest one.
-        int rows = Padded(height);
+        int rows = Padded(height, border);
         while (head < tail)
         {
             int p = queue[head++];

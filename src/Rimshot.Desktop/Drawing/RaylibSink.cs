@@ -2,7 +2,6 @@ using System.Numerics;
 using Raylib_cs;
 using Color = Rimshot.Platform.Graphics.Color;
 using RlColor = Raylib_cs.Color;
-using RlTexture = Raylib_cs.Texture2D;
 using Texture2D = Rimshot.Platform.Graphics.Texture2D;
 
 namespace Rimshot.Desktop.Drawing;
@@ -52,6 +51,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void Clear(Color color)
     {
         Calls++;
+        Bind(ShapesTexture());
         Raylib.DrawRectangle(0, 0, Screen.Width, Screen.Height, ToRaylib(color));
     }
 
@@ -73,9 +73,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
         origin = q.Pivot * q.Size;
         RectangleF s = q.Source;
-        RlTexture gpu = textures.Get(texture, Minified(q));
-        Bind(gpu.Id);
-        Raylib.DrawTexturePro(gpu, new Rectangle(s.X, s.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
+        TextureCache.Placement at = textures.Get(texture, Minified(q));
+        Bind(at.Gpu.Id);
+        Raylib.DrawTexturePro(at.Gpu, new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
     }
 
     public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
@@ -95,17 +95,19 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
         RectangleF full = texture is null ? new RectangleF(0f, 0f, 1f, 1f) : new RectangleF(0f, 0f, texture.Width, texture.Height);
         DrawQuad q = QuadGeometry.Normalise(quad, full);
+        uint id = Rlgl.GetTextureIdDefault();
         float textureWidth = full.Width;
         float textureHeight = full.Height;
         if (texture is not null)
         {
             // The fill's own edges cut through the picture, so only the frame's offset is taken.
-            q.Source = q.Source with { X = q.Source.X + EdgeBleed.Border, Y = q.Source.Y + EdgeBleed.Border };
-            textureWidth = EdgeBleed.Padded(texture.Width);
-            textureHeight = EdgeBleed.Padded(texture.Height);
+            TextureCache.Placement at = textures.Get(texture, Minified(q));
+            q.Source = q.Source with { X = q.Source.X + EdgeBleed.Border + at.Offset.X, Y = q.Source.Y + EdgeBleed.Border + at.Offset.Y };
+            textureWidth = at.Gpu.Width;
+            textureHeight = at.Gpu.Height;
+            id = at.Gpu.Id;
         }
 
-        uint id = texture is null ? Rlgl.GetTextureIdDefault() : textures.Get(texture, Minified(q)).Id;
         Bind(id);
         float radians = q.Rotation * (MathF.PI / 180f);
         float cos = MathF.Cos(radians);
@@ -201,11 +203,14 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
     }
 
+    /// <summary>Shapes are drawn from the white corner of the pictures' page, so they join the pictures' batch.</summary>
     private uint ShapesTexture()
     {
         if (shapes == 0)
         {
-            shapes = Raylib.GetShapesTexture().Id;
+            TexturePage page = textures.FlatPage();
+            Raylib.SetShapesTexture(page.Gpu, page.White);
+            shapes = page.Gpu.Id;
         }
 
         return shapes;

@@ -15,9 +15,16 @@ internal sealed class TextureCache : IDisposable
     private const long SweepEvery = 120;
     private const long UnusedFrames = 600;
 
+    // Pages hold the small pictures; larger ones are drawn alone and rarely sit between two small ones.
+    private const int PageSize = 512;
+    private const int PagedMax = 340;
+    private const int WhiteRegion = 8;
+
     private readonly Dictionary<Texture2D, Entry> entries = new(64);
     private readonly List<Texture2D> stale = new(16);
     private readonly EdgeBleed bleed = new();
+    private TexturePage? flat;
+    private TexturePage? mipped;
     private long frame;
 
     public void BeginFrame()
@@ -30,15 +37,20 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <param name="minified">Drawn at less than half its size: smaller levels are made for it from then on.</param>
-    public RlTexture Get(Texture2D texture, bool minified = false)
+    public Placement Get(Texture2D texture, bool minified = false)
     {
         if (!entries.TryGetValue(texture, out Entry? entry))
         {
-            entry = new Entry { gpu = Upload(texture), version = texture.Version, width = texture.Width, height = texture.Height };
-            entries.Add(texture, entry);
+            entry = new Entry { version = texture.Version, width = texture.Width, height = texture.Height };
+            if (!TryPage(texture, entry, minified))
+            {
+                entry.gpu = Upload(texture);
 
-            // A finished picture lives on in the card only; its copy is kept for good, as it could not be made again.
-            entry.kept = texture.ReleasePixels();
+                // A finished picture lives on in the card only; its copy is kept for good, as it could not be made again.
+                entry.kept = texture.ReleasePixels();
+            }
+
+            entries.Add(texture, entry);
         }
         else if (entry.version != texture.Version)
         {
@@ -47,25 +59,83 @@ internal sealed class TextureCache : IDisposable
 
         if (minified && !entry.mipmapped)
         {
-            Mipmap(entry);
+            Mipmap(texture, entry);
         }
 
         entry.lastUsed = frame;
-        return entry.gpu;
+        return new Placement(entry.page?.Gpu ?? entry.gpu, entry.offset);
     }
+
+    /// <summary>
+    /// The page of pictures drawn at about their size, with its white corner: rectangles drawn from it
+    /// join the pictures' batch. Made on first call.
+    /// </summary>
+    public TexturePage FlatPage() => flat ??= new TexturePage(PageSize, false, WhiteRegion);
+
+    /// <summary>Makes the smaller levels of the page that has them again, once pictures joined it.</summary>
+    public void EndFrame() => mipped?.SettleLevels();
 
     public void Dispose()
     {
         foreach (Entry entry in entries.Values)
         {
-            Raylib.UnloadTexture(entry.gpu);
+            if (entry.page is null)
+            {
+                Raylib.UnloadTexture(entry.gpu);
+            }
         }
 
         entries.Clear();
+        flat?.Dispose();
+        mipped?.Dispose();
     }
+
+    /// <summary>
+    /// A small settled picture goes on a page instead of a texture of its own. One first drawn at about its
+    /// size keeps its pixels, so it can still move to the page with smaller levels if it is ever drawn small.
+    /// </summary>
+    private bool TryPage(Texture2D texture, Entry entry, bool minified)
+    {
+        if (!texture.Settled || texture.Width > PagedMax || texture.Height > PagedMax)
+        {
+            return false;
+        }
+
+        TexturePage page = minified ? MipPage() : FlatPage();
+        if (!page.TryAdd(texture.Pixels, texture.Width, texture.Height, bleed, out entry.offset))
+        {
+            return false;
+        }
+
+        entry.page = page;
+        entry.kept = true;
+        entry.mipmapped = minified;
+        if (minified)
+        {
+            texture.ReleasePixels();
+        }
+
+        return true;
+    }
+
+    private TexturePage MipPage() => mipped ??= new TexturePage(PageSize, true);
 
     private void Refresh(Texture2D texture, Entry entry)
     {
+        // A picture painted again leaves its page: the slot there keeps the old one's size.
+        if (entry.page is not null)
+        {
+            entry.page = null;
+            entry.offset = default;
+            entry.kept = false;
+            entry.gpu = Upload(texture);
+            entry.width = texture.Width;
+            entry.height = texture.Height;
+            entry.mipmapped = false;
+            entry.version = texture.Version;
+            return;
+        }
+
         if (texture.Width == entry.width && texture.Height == entry.height && Raylib.IsTextureValid(entry.gpu))
         {
             unsafe
@@ -125,8 +195,21 @@ internal sealed class TextureCache : IDisposable
     /// Below half size the filter skips pixels and the picture sparkles; mipmaps keep it smooth. They are
     /// made only for pictures drawn that small, which saves their memory and upload time for the rest.
     /// </summary>
-    private static void Mipmap(Entry entry)
+    private void Mipmap(Texture2D texture, Entry entry)
     {
+        if (entry.page is not null)
+        {
+            // Its pixels were kept for this; without room on the other page it stays where it is.
+            if (!texture.PixelsReleased && MipPage().TryAdd(texture.Pixels, texture.Width, texture.Height, bleed, out entry.offset))
+            {
+                entry.page = mipped;
+                texture.ReleasePixels();
+            }
+
+            entry.mipmapped = true;
+            return;
+        }
+
         Raylib.GenTextureMipmaps(ref entry.gpu);
         Raylib.SetTextureFilter(entry.gpu, TextureFilter.Trilinear);
         entry.mipmapped = true;
@@ -151,9 +234,14 @@ internal sealed class TextureCache : IDisposable
         stale.Clear();
     }
 
+    /// <summary>Where a picture is drawn from: its texture and where its framed copy starts on it.</summary>
+    public readonly record struct Placement(RlTexture Gpu, System.Numerics.Vector2 Offset);
+
     private sealed class Entry
     {
         public RlTexture gpu;
+        public TexturePage? page;
+        public System.Numerics.Vector2 offset;
         public int version;
         public int width;
         public int height;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -132,7 +133,7 @@ internal sealed class Cloner
 
                 return newArray;
             case IList list when IsList(list.GetType()):
-                var newList = (IList)Activator.CreateInstance(list.GetType(), list)!;
+                IList newList = CopyOfList(list);
                 if (IsSceneReference(list.GetType().GetGenericArguments()[0]))
                 {
                     for (int i = 0; i < newList.Count; i++)
@@ -166,10 +167,19 @@ internal sealed class Cloner
         }
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>
+    // A list field's element type is only known at run time; keeping every constructor of List<T> makes the
+    // copy constructor of each list the program holds reachable, also when the code is compiled ahead.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only List<T> comes here, and its constructors are kept above")]
+    private static IList CopyOfList(IList list) => (IList)Activator.CreateInstance(list.GetType(), list)!;
+
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)] Type type) =>
+        ReferenceFields.TryGetValue(type, out FieldInfo[]? known) ? known : ReferenceFields.GetOrAdd(type, FindFields(type));
+
+    private static FieldInfo[] FindFields([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)] Type type)
     {
         var fields = new List<FieldInfo>();
-        for (Type? cur = t; cur is not null && cur != typeof(Component) && cur != typeof(Script); cur = cur.BaseType)
+        for (Type? cur = type; cur is not null && cur != typeof(Component) && cur != typeof(Script); cur = cur.BaseType)
         {
             foreach (FieldInfo f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
@@ -181,7 +191,7 @@ internal sealed class Cloner
         }
 
         return fields.ToArray();
-    });
+    }
 
     private static bool MayHoldReferences(Type t) => IsSceneReference(t) || t.IsArray || IsList(t);
 

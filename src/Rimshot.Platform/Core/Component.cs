@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Anything attached to a scene object. The engine's own parts (bodies, colliders, renderers, widgets)
 /// derive from this directly; game behaviour derives from <see cref="Script"/>.
 /// </summary>
+// Copies of a template are made field by field, also when the code is trimmed.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)]
 public abstract class Component
 {
     private GameObject? gameObject;
@@ -32,8 +36,16 @@ public abstract class Component
         where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
 
     // Hooks for the engine's own parts. They run in this order over an object's life:
-    // Attached (once) -> [Activated -> Deactivated]* -> Destroyed (once).
+    // Attached (once) -> [CopiedInactive (once)] -> [Activated -> Deactivated]* -> Destroyed (once).
     internal virtual void OnAttached()
+    {
+    }
+
+    /// <summary>
+    /// The object came from a template copy inactive: a part whose coming into play would build something
+    /// (a physics body) can build it now, switched off, so that activating it later makes nothing.
+    /// </summary>
+    internal virtual void OnCopiedInactive()
     {
     }
 

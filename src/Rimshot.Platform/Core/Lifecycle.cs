@@ -63,10 +63,23 @@ internal sealed class Lifecycle
     /// <summary>Objects made by copying a template: registered now, activated unless a build is running.</summary>
     public void Realized(GameObject root)
     {
+        List<GameObject> tree = Rent();
+        Collect(root, tree, false);
+        for (int i = 0; i < tree.Count; i++)
+        {
+            GameObject go = tree[i];
+            if (!go.ActiveInHierarchy)
+            {
+                IReadOnlyList<Component> comps = go.Components;
+                for (int c = 0; c < comps.Count; c++)
+                {
+                    comps[c].OnCopiedInactive();
+                }
+            }
+        }
+
         if (Deferring)
         {
-            List<GameObject> tree = Rent();
-            Collect(root, tree, false);
             for (int i = 0; i < tree.Count; i++)
             {
                 tree[i].awaitingBuild = true;
@@ -77,6 +90,7 @@ internal sealed class Lifecycle
             return;
         }
 
+        Return(tree);
         if (root.ActiveInHierarchy)
         {
             HierarchyActiveChanged(root, true);

@@ -9,7 +9,16 @@ internal sealed class RoutineRunner
     private readonly Dictionary<Type, Stack<ReusableRoutine>> reusable = new();
     private bool dirty;
 
-    public RoutineRunner(Engine engine) => this.engine = engine;
+    public RoutineRunner(Engine engine)
+    {
+        this.engine = engine;
+
+        // Records are kept for good once made: making the usual number now spares play the first starts.
+        for (int i = 0; i < 64; i++)
+        {
+            spare.Push(new RoutineRecord());
+        }
+    }
 
     public int Count => running.Count;
 
@@ -51,6 +60,16 @@ internal sealed class RoutineRunner
         }
 
         return new T();
+    }
+
+    public void Prepare<T>(int count)
+        where T : ReusableRoutine, new()
+    {
+        Stack<ReusableRoutine> free = FreeOf(typeof(T));
+        while (free.Count < count)
+        {
+            free.Push(new T());
+        }
     }
 
     public void StopAll(Script owner)
@@ -179,13 +198,17 @@ internal sealed class RoutineRunner
         }
 
         done.Forget();
-        Type type = done.GetType();
+        FreeOf(done.GetType()).Push(done);
+    }
+
+    private Stack<ReusableRoutine> FreeOf(Type type)
+    {
         if (!reusable.TryGetValue(type, out Stack<ReusableRoutine>? free))
         {
             free = new Stack<ReusableRoutine>();
             reusable[type] = free;
         }
 
-        free.Push(done);
+        return free;
     }
 }

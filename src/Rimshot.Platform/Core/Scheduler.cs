@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Rimshot.Platform.Core;
@@ -23,7 +23,12 @@ internal sealed class Scheduler
 
     public void Schedule(Script target, string methodName, float delay)
     {
-        Action<Script>? method = Methods.GetOrAdd((target.GetType(), methodName), static key => Compile(key.Type, key.Name));
+        Type type = target.GetType();
+        if (!Methods.TryGetValue((type, methodName), out Action<Script>? method))
+        {
+            method = Methods.GetOrAdd((type, methodName), Compile(type, methodName));
+        }
+
         if (method is null)
         {
             engine.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
@@ -81,7 +86,7 @@ internal sealed class Scheduler
         }
     }
 
-    private static Action<Script>? Compile(Type type, string name)
+    private static Action<Script>? Compile([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name)
     {
         MethodInfo? method = null;
         for (Type? t = type; t is not null && method is null; t = t.BaseType)
@@ -94,8 +99,10 @@ internal sealed class Scheduler
             return null;
         }
 
-        ParameterExpression p = Expression.Parameter(typeof(Script), "s");
-        return Expression.Lambda<Action<Script>>(Expression.Call(Expression.Convert(p, type), method), p).Compile();
+        // An invoker needs no code generated at run time, so a build compiled ahead calls it as cheaply
+        // and with no garbage, and it lets the method's own exception through.
+        MethodInvoker invoker = MethodInvoker.Create(method);
+        return script => invoker.Invoke(script);
     }
 
     private readonly record struct DelayedCall(Script Target, Action<Script> Method, double Due, long Sequence, long Frame, bool Done = false);

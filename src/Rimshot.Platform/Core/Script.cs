@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rimshot.Platform.Physics;
 
 namespace Rimshot.Platform.Core;
@@ -15,6 +16,8 @@ namespace Rimshot.Platform.Core;
 /// <item><c>OnDestroy</c>: once, when the object is destroyed (only if Awake ran).</item>
 /// </list>
 /// </summary>
+// Buttons and delayed calls find a script's methods by name, also when the code is trimmed.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)]
 public abstract class Script : Component
 {
     private bool enabled = true;
@@ -80,6 +83,10 @@ public abstract class Script : Component
     /// <summary>A reusable routine body that no running routine holds, to be set up and started.</summary>
     protected static T RentRoutine<T>()
         where T : ReusableRoutine, new() => Engine.Current.Routines.Rent<T>();
+
+    /// <summary>Makes bodies of type <typeparamref name="T"/> now until <paramref name="count"/> wait unused, so as many can run at once in play without making one.</summary>
+    protected static void PrepareRoutines<T>(int count)
+        where T : ReusableRoutine, new() => Engine.Current.Routines.Prepare<T>(count);
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> of this script after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay) => Engine.Current.Scheduler.Schedule(this, methodName, delay);

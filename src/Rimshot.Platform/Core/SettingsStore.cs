@@ -19,7 +19,7 @@ public sealed class SettingsStore
 
     public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
 
-    // An int, a string, or a JsonElement for an entry kept exactly as the file had it.
+    // A StoredInt, a string, or a JsonElement for an entry kept exactly as the file had it.
     private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> misread = new(StringComparer.Ordinal);
     private readonly ILog log;
@@ -80,13 +80,30 @@ public sealed class SettingsStore
         };
     }
 
-    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue, "a 32-bit integer");
+    public int GetInt(string key, int defaultValue = 0) => Get<StoredInt>(key, "a 32-bit integer")?.Value ?? defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => Get(key, defaultValue, "a text");
+    public string GetString(string key, string defaultValue = "") => Get<string>(key, "a text") ?? defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+
+        // The number changes in its own box: a counter saved on every point would otherwise box each one.
+        if (values.TryGetValue(key, out object? old) && old is StoredInt stored)
+        {
+            if (stored.Value != value)
+            {
+                stored.Value = value;
+                IsDirty = true;
+            }
+
+            return;
+        }
+
+        Set(key, new StoredInt(value));
+    }
 
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);
 
@@ -94,7 +111,7 @@ public sealed class SettingsStore
     {
         if (values.TryGetValue(key, out object? old))
         {
-            Replacing(old is int or string);
+            Replacing(old is StoredInt or string);
             values.Remove(key);
             IsDirty = true;
         }
@@ -168,8 +185,8 @@ public sealed class SettingsStore
                 writer.WritePropertyName(pair.Key);
                 switch (pair.Value)
                 {
-                    case int i:
-                        writer.WriteNumberValue(i);
+                    case StoredInt i:
+                        writer.WriteNumberValue(i.Value);
                         break;
                     case string s:
                         writer.WriteStringValue(s);
@@ -186,11 +203,13 @@ public sealed class SettingsStore
         return buffer.ToArray();
     }
 
-    private T Get<T>(string key, T defaultValue, string wanted)
+    /// <summary>The entry if it holds a <typeparamref name="T"/>; null if absent or of another kind (logged once).</summary>
+    private T? Get<T>(string key, string wanted)
+        where T : class
     {
         if (!values.TryGetValue(key, out object? v))
         {
-            return defaultValue;
+            return null;
         }
 
         if (v is T value)
@@ -199,7 +218,7 @@ public sealed class SettingsStore
         }
 
         Misread(key, wanted);
-        return defaultValue;
+        return null;
     }
 
     private void Set<T>(string key, T value)
@@ -304,7 +323,7 @@ public sealed class SettingsStore
             switch (p.Value.ValueKind)
             {
                 case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                    values[p.Name] = i;
+                    values[p.Name] = new StoredInt(i);
                     break;
                 case JsonValueKind.String:
                     values[p.Name] = p.Value.GetString() ?? string.Empty;
@@ -338,4 +357,9 @@ public sealed class SettingsStore
     }
 
     public override string ToString() => Encoding.UTF8.GetString(Serialize());
+
+    private sealed class StoredInt(int value)
+    {
+        public int Value { get; set; } = value;
+    }
 }

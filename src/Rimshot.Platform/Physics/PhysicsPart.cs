@@ -13,6 +13,13 @@ public abstract class PhysicsPart : Component
 
     private protected abstract PhysicsWorld Join(PhysicsWorld physics);
 
+    // The world's next flush makes the body, switched off, and the fixture waiting beside it.
+    internal override void OnCopiedInactive()
+    {
+        world ??= Join(Engine.Current.Physics);
+        world.MarkDirty();
+    }
+
     internal override void OnActivated()
     {
         world ??= Join(Engine.Current.Physics);

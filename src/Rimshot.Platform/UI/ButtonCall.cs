@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Rimshot.Platform.Core;
 
@@ -38,7 +38,11 @@ internal sealed class ButtonCall
         ArgumentException.ThrowIfNullOrEmpty(methodName);
         Type type = target.GetType();
         Type? argumentType = hasArgument ? argument!.GetType() : null;
-        Action<Script, object?>? invoker = Invokers.GetOrAdd((type, methodName, argumentType), static key => Compile(key.Type, key.Name, key.Argument));
+        if (!Invokers.TryGetValue((type, methodName, argumentType), out Action<Script, object?>? invoker))
+        {
+            invoker = Invokers.GetOrAdd((type, methodName, argumentType), Compile(type, methodName, argumentType));
+        }
+
         if (invoker is null)
         {
             string wanted = argumentType is null ? "no parameters" : $"one parameter of type {argumentType.Name}";
@@ -81,7 +85,7 @@ internal sealed class ButtonCall
 
     public override string ToString() => listener is not null ? "a listener" : $"{Target!.GetType().Name}.{MethodName}";
 
-    private static Action<Script, object?>? Compile(Type type, string name, Type? argumentType)
+    private static Action<Script, object?>? Compile([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name, Type? argumentType)
     {
         MethodInfo? method = Find(type, name, argumentType);
         if (method is null)
@@ -89,17 +93,16 @@ internal sealed class ButtonCall
             return null;
         }
 
-        ParameterExpression script = Expression.Parameter(typeof(Script), "script");
-        ParameterExpression argument = Expression.Parameter(typeof(object), "argument");
-        Expression instance = Expression.Convert(script, method.DeclaringType!);
-        Expression call = argumentType is null
-            ? Expression.Call(instance, method)
-            : Expression.Call(instance, method, Expression.Convert(argument, method.GetParameters()[0].ParameterType));
-        return Expression.Lambda<Action<Script, object?>>(call, script, argument).Compile();
+        // An invoker needs no code generated at run time, so a build compiled ahead calls it as cheaply
+        // and with no garbage, and it lets the method's own exception through.
+        MethodInvoker invoker = MethodInvoker.Create(method);
+        return argumentType is null
+            ? (script, _) => invoker.Invoke(script)
+            : (script, argument) => invoker.Invoke(script, argument);
     }
 
     /// <summary>The most derived instance method of the name that takes the argument; an exact parameter type wins.</summary>
-    private static MethodInfo? Find(Type type, string name, Type? argumentType)
+    private static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string name, Type? argumentType)
     {
         MethodInfo? fallback = null;
         for (Type? t = type; t is not null && t != typeof(Script); t = t.BaseType)

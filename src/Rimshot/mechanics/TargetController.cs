@@ -32,6 +32,10 @@ public sealed class TargetController : Script
 
         // Knives, apples and obstacles stick to the target all level long.
         Transform.ReserveChildren(64);
+
+        // Quick throws land while the last landing's recoil still runs.
+        PrepareRoutines<Recoil>(3);
+        PrepareRoutines<Breaking>(1);
     }
 
     // One delegate for every enable, so joining the state event makes nothing new.
@@ -79,7 +83,9 @@ public sealed class TargetController : Script
                 SetRenderers(false);
                 break;
             case GameState.FinishState:
-                StartRoutine(PlayBrokenEffect());
+                Breaking breaking = RentRoutine<Breaking>();
+                breaking.target = this;
+                StartRoutine(breaking);
                 break;
         }
     }
@@ -170,39 +176,67 @@ public sealed class TargetController : Script
         protected override void Clear() => transform = null;
     }
 
-    private IEnumerator<Wait> PlayBrokenEffect()
+    /// <summary>
+    /// The finished target comes apart a step later: hidden, then its pieces freed one per frame and sent
+    /// flying outwards (a boss hands over to its own effect instead).
+    /// </summary>
+    private sealed class Breaking : ReusableRoutine
     {
-        yield return Wait.NextPhysicsStep;
-        if (spRender is not null)
-        {
-            spRender.Enabled = false;
-        }
+        internal TargetController? target;
+        private Vector2 centre;
+        private int piece;
 
-        if (circleCollider is not null)
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            circleCollider.Enabled = false;
-        }
-
-        Vector2 centre = Transform.Position2D;
-        if (GameManager.Instance is GameManager session && session.IsBossState)
-        {
-            session.PlayBossExplodeParticle(centre);
-            yield break;
-        }
-
-        for (int i = 0; i < brokenPieces.Length; i++)
-        {
-            if (i > 0)
+            wait = Wait.NextFrame;
+            resumeAt = 1;
+            if (at == 0)
             {
-                yield return Wait.NextFrame;
+                wait = Wait.NextPhysicsStep;
+                return true;
             }
 
-            Rigidbody2D piece = brokenPieces[i];
-            if (piece is null || piece.IsDestroyed)
+            TargetController t = target!;
+            if (at == 1)
             {
-                continue;
+                if (t.spRender is not null)
+                {
+                    t.spRender.Enabled = false;
+                }
+
+                if (t.circleCollider is not null)
+                {
+                    t.circleCollider.Enabled = false;
+                }
+
+                centre = t.Transform.Position2D;
+                if (GameManager.Instance is GameManager session && session.IsBossState)
+                {
+                    session.PlayBossExplodeParticle(centre);
+                    return false;
+                }
+
+                piece = 0;
             }
 
+            // One piece a frame, a frame for each even when its piece is gone.
+            resumeAt = 2;
+            if (piece < t.brokenPieces.Length)
+            {
+                Rigidbody2D body = t.brokenPieces[piece++];
+                if (body is not null && !body.IsDestroyed)
+                {
+                    Fly(body, centre);
+                }
+            }
+
+            return piece < t.brokenPieces.Length;
+        }
+
+        protected override void Clear() => target = null;
+
+        private static void Fly(Rigidbody2D piece, Vector2 centre)
+        {
             piece.GameObject.SetActive(true);
             piece.Transform.SetParent(null, true);
             Vector2 u = Vector2.Normalize(piece.Transform.Position2D - centre) * 10f;

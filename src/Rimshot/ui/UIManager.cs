@@ -72,6 +72,7 @@ public sealed partial class UIManager : StateListener
     internal bool isPressed;
 
     // The labels are rebuilt only when what they show changes, so a steady frame allocates nothing.
+    private readonly NumberTexts coinTexts = new();
     private int shownCoins = int.MinValue;
     private int shownRewardSeconds = int.MinValue;
     private Image? dailyRewardImage;
@@ -111,7 +112,13 @@ public sealed partial class UIManager : StateListener
         }
     }
 
-    private void PaintVisitsAhead() => ArtLibrary.PaintVisitsAhead();
+    private void PaintVisitsAhead()
+    {
+        ArtLibrary.PaintVisitsAhead();
+
+        // The first visit to a place would otherwise wait for its code to be compiled.
+        CodeAhead.PrepareAssembliesOnce(typeof(UIManager).Assembly, typeof(Engine).Assembly);
+    }
 
     protected override void OnDestroy()
     {
@@ -124,6 +131,9 @@ public sealed partial class UIManager : StateListener
     protected override void Start()
     {
         ShowMenuBest();
+
+        // Every apple of a level raises the balance by one: its texts are made now, not as they come.
+        coinTexts.Prepare(CoinWallet.Instance?.Coins ?? 0);
 
         // The places the menu leads to are painted while the player looks at it, after the first frames.
         Invoke(nameof(PaintVisitsAhead), VisitsAheadDelay);
@@ -154,7 +164,7 @@ public sealed partial class UIManager : StateListener
         if (CoinWallet.Instance is CoinWallet wallet && wallet.Coins != shownCoins)
         {
             shownCoins = wallet.Coins;
-            string coins = Number(shownCoins);
+            string coins = coinTexts.Of(shownCoins);
             SetText(coinsTxt, coins);
             SetText(coinsTxtGamePlay, coins);
         }

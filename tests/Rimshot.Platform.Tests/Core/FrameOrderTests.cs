@@ -252,4 +252,35 @@ public class FrameOrderTests
         host.Step(50);
         Assert.InRange(host.Engine.Time.PhysicsStepCount - before, steps - 1, steps);
     }
+
+    [Fact]
+    public void DelayedCallsReachPrivateMethodsOfABaseScriptAndOneThatThrowsIsReportedAsItself()
+    {
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.1f });
+        LateCaller? caller = null;
+        host.Boot(() => caller = GameObject.Create("a").AddComponent<LateCaller>());
+        caller!.Invoke("Tick", 0.05f);
+        caller.Invoke("Boom", 0.05f);
+        caller.Invoke(nameof(LateCaller.Later), 0.05f);
+
+        host.Step(2);
+
+        Assert.Equal(["base tick", "later"], caller.Calls);
+        Assert.Equal(1, host.Engine.ExceptionCount);
+        Assert.IsType<InvalidOperationException>(host.Engine.LastException);
+    }
+
+    private class EarlyCaller : Script
+    {
+        public List<string> Calls { get; } = [];
+
+        private void Tick() => Calls.Add("base tick");
+    }
+
+    private sealed class LateCaller : EarlyCaller
+    {
+        public void Later() => Calls.Add("later");
+
+        private void Boom() => throw new InvalidOperationException("boom");
+    }
 }

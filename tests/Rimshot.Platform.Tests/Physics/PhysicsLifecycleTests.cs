@@ -43,6 +43,48 @@ public class PhysicsLifecycleTests
     }
 
     [Fact]
+    public void AnInactivePieceOfACopyHasItsBodyMadeAheadAndComesIntoPlayWithoutMakingOne()
+    {
+        using HeadlessHost host = Make.Host();
+        GameObject template = GameObject.CreateTemplate("fruit");
+        GameObject piece = Make.At("half", 0.5f, 0f, template.Transform);
+        piece.Body(gravityScale: 0f);
+        piece.Box(0.2f, 0.2f);
+        piece.SetActive(false);
+        GameObject? first = null;
+        GameObject? copy = null;
+        host.Boot(() =>
+        {
+            first = GameObject.Instantiate(template, new Vector3(-3f, 0f, 0f));
+            copy = GameObject.Instantiate(template, new Vector3(3f, 0f, 0f));
+        });
+        host.Step(2);
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+        Assert.False(Physics2D.Raycast(new Vector2(3.5f, -5f), Vector2.UnitY, 10f).Hit);
+
+        // The first copy's piece runs the one-time paths; the second is measured.
+        Release(first!.Transform.GetChild(0).GameObject, host);
+        GameObject half = copy!.Transform.GetChild(0).GameObject;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Release(half, host);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // It comes into play where the copy put it, and moves as a fresh body would.
+        Assert.Equal(2, host.Engine.Physics.BodyCount);
+        Assert.True(half.Transform.Position.X > 3.55f);
+        Assert.Same(half, Physics2D.Raycast(new Vector2(half.Transform.Position.X, -5f), Vector2.UnitY, 10f).GameObject);
+        Assert.Equal(0, allocated);
+    }
+
+    private static void Release(GameObject piece, HeadlessHost host)
+    {
+        piece.SetActive(true);
+        piece.Transform.SetParent(null, true);
+        piece.Require<Rigidbody2D>().AddForce(new Vector2(1f, 0f), ForceMode.Impulse);
+        host.Step(5);
+    }
+
+    [Fact]
     public void AColliderMovesToABodyAddedLaterAndBackToAFixedOneWhenTheBodyGoes()
     {
         using HeadlessHost host = Make.Host();

@@ -70,4 +70,37 @@ public class TargetTests
         game.Manager.GameOver();
         Assert.False(target.SpriteRenderer.Enabled);
     }
+
+    [Fact]
+    public void AFinishedTargetHidesAStepLaterThenLetsGoOfOnePieceAFrameWhichFlyUpAndOut()
+    {
+        using var game = new GameHost(new GameOptions(), new HostOptions { FrameTime = 0.02f });
+        game.BootAndPlay();
+        TargetController target = game.Manager.targetControl!;
+        Rigidbody2D[] pieces = target.brokenPieces;
+        Assert.True(pieces.Length >= 2, "the target should break into pieces");
+        Vector2 centre = target.Transform.Position2D;
+
+        game.Manager.FinishState();
+        var loose = new List<int>();
+        for (int frame = 0; frame < pieces.Length + 3; frame++)
+        {
+            game.Host.Step();
+            loose.Add(Array.FindAll(pieces, p => p.Transform.Parent is null).Length);
+        }
+
+        Assert.False(target.SpriteRenderer!.Enabled);
+        Assert.False(target.CircleCollider!.Enabled);
+        for (int i = 1; i < loose.Count; i++)
+        {
+            Assert.InRange(loose[i] - loose[i - 1], 0, 1);
+        }
+
+        Assert.Equal(pieces.Length, loose[^1]);
+        foreach (Rigidbody2D piece in pieces)
+        {
+            Assert.True(piece.GameObject.ActiveSelf);
+            Assert.True(piece.Velocity.Y >= 0f || piece.Transform.Position2D.Y >= centre.Y, $"{piece.Name} fell straight away");
+        }
+    }
 }
