@@ -1,19 +1,24 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Rimshot.Desktop;
 
 /// <summary>
-/// Compiles the game's own code on the thread pool while the main thread checks the catalogues and waits
-/// for the window. Without it the first scene and frame compile several thousand methods one by one on
-/// the main thread, which was most of the start once the pictures were painted ahead.
+/// Compiles the game's own code on a few pool threads while the main thread checks the catalogues and
+/// waits for the window. Without it the first scene and frame compile several thousand methods one by one
+/// on the main thread, which was most of the start once the pictures were painted ahead.
 /// </summary>
 internal static class CodeWarmup
 {
-    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only types that survived trimming are listed, and none of their code runs")]
     public static void Start()
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return;
+        }
+
         Assembly[] assemblies = [typeof(GameContent).Assembly, typeof(Engine).Assembly, typeof(CodeWarmup).Assembly];
 
         // A few threads are enough to stay ahead of the main thread; the rest of the pool paints.
@@ -21,69 +26,24 @@ internal static class CodeWarmup
         for (int share = 0; share < shares; share++)
         {
             int mine = share;
-            ThreadPool.UnsafeQueueUserWorkItem(_ => Compile(assemblies, mine, shares), null);
-        }
-    }
-
-    private static void Compile(Assembly[] assemblies, int share, int shares)
-    {
-        int index = 0;
-        foreach (Assembly assembly in assemblies)
-        {
-            foreach (Type type in Types(assembly))
+            _ = Task.Run(() =>
             {
-                if (index++ % shares != share || type.ContainsGenericParameters)
+                var types = new List<Type>();
+                int index = 0;
+                foreach (Assembly assembly in assemblies)
                 {
-                    continue;
-                }
-
-                try
-                {
-                    foreach (MethodInfo method in type.GetMethods(Declared))
+                    foreach (Type type in assembly.GetTypes())
                     {
-                        Prepare(method);
-                    }
-
-                    foreach (ConstructorInfo constructor in type.GetConstructors(Declared))
-                    {
-                        Prepare(constructor);
+                        if (index++ % shares == mine)
+                        {
+                            types.Add(type);
+                        }
                     }
                 }
-                catch (Exception)
-                {
-                    // Compiling ahead is only a head start: whatever fails here is compiled when first called.
-                }
-            }
-        }
 
-        StartupTrace.Mark("code compiled ahead");
-    }
-
-    private static void Prepare(MethodBase method)
-    {
-        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0 || method.GetMethodBody() is null)
-        {
-            return;
-        }
-
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-        }
-        catch (Exception)
-        {
-        }
-    }
-
-    private static Type[] Types(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException e)
-        {
-            return Array.FindAll(e.Types, t => t is not null)!;
+                CodeAhead.Prepare(types);
+                StartupTrace.Mark("code compiled ahead");
+            });
         }
     }
 }
