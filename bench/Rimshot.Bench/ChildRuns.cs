@@ -34,6 +34,7 @@ internal sealed class ChildRuns
             case "bare-window":
                 {
                     int count = WarmFrames + int.Parse(args[1], CultureInfo.InvariantCulture);
+                    string? folder = args.Length > 2 ? args[2] : null;
                     var stamps = new long[count + 1];
                     var calls = new double[count + 1];
                     var switches = new double[count + 1];
@@ -52,7 +53,7 @@ internal sealed class ChildRuns
                     }
                     else
                     {
-                        RunGame(count, onShown);
+                        RunGame(count, onShown, folder);
                     }
 
                     var intervals = new List<double>(count);
@@ -92,7 +93,7 @@ internal sealed class ChildRuns
                     }
                     else
                     {
-                        RunGame(1, first);
+                        RunGame(1, first, args.Length > 1 ? args[1] : null);
                     }
 
                     return 0;
@@ -168,10 +169,21 @@ internal sealed class ChildRuns
         var frameRatios = new List<double>();
         var drawCalls = new List<double>();
         var switches = new List<double>();
+        var cachedMemory = new List<double>();
+
+        // One uncounted run fills a data folder's picture and glyph caches; each counted start gets a copy
+        // of those alone, so everything else (the settings, the consent screen) is as on a first start.
+        using var filled = new FilledFolder(null);
+        Child("game-window", frames.ToString(CultureInfo.InvariantCulture), filled.Path);
         for (int i = 0; i < runs; i++)
         {
             Dictionary<string, double> game = Child("game-window", frames.ToString(CultureInfo.InvariantCulture));
             Dictionary<string, double> bare = Child("bare-window", frames.ToString(CultureInfo.InvariantCulture));
+            using (var copy = new FilledFolder(filled))
+            {
+                cachedMemory.Add(Child("game-window", frames.ToString(CultureInfo.InvariantCulture), copy.Path)["peak-mb"]);
+            }
+
             gameFrame.Add(game["frame-ms"]);
             bareFrame.Add(bare["frame-ms"]);
             gameMemory.Add(game["peak-mb"]);
@@ -182,20 +194,29 @@ internal sealed class ChildRuns
         }
 
         var gameStart = new List<double>();
+        var cachedStart = new List<double>();
         var bareStart = new List<double>();
         var startRatios = new List<double>();
+        var cachedRatios = new List<double>();
         for (int i = 0; i < runs; i++)
         {
             double game = FirstFrameMs("game-start");
             double bare = FirstFrameMs("bare-start");
+            using (var copy = new FilledFolder(filled))
+            {
+                cachedStart.Add(FirstFrameMs("game-start", copy.Path));
+            }
+
             gameStart.Add(game);
             bareStart.Add(bare);
             startRatios.Add(game / bare);
+            cachedRatios.Add(cachedStart[^1] / bare);
         }
 
         yield return Bench.Row("drawn gameplay frame vs the bare Raylib loop", "<= 1.0x", Compare(gameFrame, bareFrame, frameRatios, "ms"));
         yield return Bench.Row("  its drawing calls / batch breaks per frame", "", string.Create(CultureInfo.InvariantCulture, $"{Bench.Median(drawCalls):0} / {Bench.Median(switches):0}"));
         yield return Bench.Row("cold start to the first drawn frame vs the bare loop's", "<= 2x", Compare(gameStart, bareStart, startRatios, "ms"));
+        yield return Bench.Row("  the same, pictures and glyphs stored by an earlier start", "", Compare(cachedStart, bareStart, cachedRatios, "ms"));
         var memoryRatios = new List<double>();
         for (int i = 0; i < runs; i++)
         {
@@ -203,6 +224,13 @@ internal sealed class ChildRuns
         }
 
         yield return Bench.Row("window peak memory vs the bare window", "<= 1.3x", Compare(gameMemory, bareMemory, memoryRatios, "MB"));
+        var cachedMemoryRatios = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            cachedMemoryRatios.Add(cachedMemory[i] / bareMemory[i]);
+        }
+
+        yield return Bench.Row("  the same, pictures and glyphs stored by an earlier start", "", Compare(cachedMemory, bareMemory, cachedMemoryRatios, "MB"));
     }
 
     private static string Compare(List<double> game, List<double> bare, List<double> pairs, string unit)
@@ -211,9 +239,10 @@ internal sealed class ChildRuns
         return string.Create(CultureInfo.InvariantCulture, $"{Bench.Ratio(ratio)} (game {Bench.Median(game):0.00} {unit}, bare {Bench.Median(bare):0.00} {unit}, pairs {Bench.Ratio(pairs.Min())}..{Bench.Ratio(pairs.Max())}, median of {game.Count})");
     }
 
-    private static void RunGame(int frameCount, Action shown)
+    /// <param name="folder">The data folder to start with; null starts with a fresh one.</param>
+    private static void RunGame(int frameCount, Action shown, string? folder = null)
     {
-        string data = Directory.CreateTempSubdirectory("rimshot-bench-").FullName;
+        string data = folder ?? Directory.CreateTempSubdirectory("rimshot-bench-").FullName;
         try
         {
             FrameWatch.Uncapped = true;
@@ -227,7 +256,11 @@ internal sealed class ChildRuns
         }
         finally
         {
-            Directory.Delete(data, true);
+            // A folder handed in belongs to the parent, which reads or copies it afterwards.
+            if (folder is null)
+            {
+                Directory.Delete(data, true);
+            }
         }
     }
 
@@ -293,10 +326,10 @@ internal sealed class ChildRuns
     }
 
     /// <summary>From asking for the process to its first frame on the screen, so the runtime's own start counts too.</summary>
-    private static double FirstFrameMs(string mode)
+    private static double FirstFrameMs(params string[] args)
     {
         var watch = Stopwatch.StartNew();
-        using Process child = Process.Start(StartInfo(mode)) ?? throw new InvalidOperationException("the child did not start");
+        using Process child = Process.Start(StartInfo(args)) ?? throw new InvalidOperationException("the child did not start");
         double ms = double.NaN;
         while (child.StandardOutput.ReadLine() is string line)
         {
@@ -308,6 +341,40 @@ internal sealed class ChildRuns
 
         child.WaitForExit();
         return ms;
+    }
+
+    /// <summary>A data folder of the bench's own: empty, or holding a copy of another one's picture and glyph caches.</summary>
+    private sealed class FilledFolder : IDisposable
+    {
+        public FilledFolder(FilledFolder? from)
+        {
+            Path = Directory.CreateTempSubdirectory("rimshot-bench-").FullName;
+            if (from is not null)
+            {
+                foreach (string cache in new[] { PictureCache.FolderName, Rimshot.Desktop.Drawing.GlyphCache.FolderName })
+                {
+                    Copy(System.IO.Path.Combine(from.Path, cache), System.IO.Path.Combine(Path, cache));
+                }
+            }
+        }
+
+        public string Path { get; }
+
+        public void Dispose() => Directory.Delete(Path, true);
+
+        private static void Copy(string source, string target)
+        {
+            Directory.CreateDirectory(target);
+            foreach (string file in Directory.EnumerateFiles(source))
+            {
+                File.Copy(file, System.IO.Path.Combine(target, System.IO.Path.GetFileName(file)));
+            }
+
+            foreach (string folder in Directory.EnumerateDirectories(source))
+            {
+                Copy(folder, System.IO.Path.Combine(target, System.IO.Path.GetFileName(folder)));
+            }
+        }
     }
 
     /// <summary>Notes the gen-2 count when the run reports its first finished level.</summary>

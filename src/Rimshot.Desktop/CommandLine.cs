@@ -28,6 +28,8 @@ internal static partial class CommandLine
           --ads-...           settings of the local ad network, e.g. --ads-fill=0.5,
                               --ads-fail-load, --ads-fail-play, --ads-consent, --ads-video-seconds=3
           --write-icon FILE   write the game's icon to FILE (PNG) and exit
+          --trace-startup     print the time and memory of each step of the start
+                              to standard error
           --help              show this text
         """;
 
@@ -88,6 +90,9 @@ internal static partial class CommandLine
                     break;
                 case "--counters":
                     options = options with { Counters = true };
+                    break;
+                case "--trace-startup":
+                    options = options with { TraceStartup = true };
                     break;
                 case "--frames":
                     options = options with { Frames = Number(name, Value(), 1, ref error) };

@@ -61,13 +61,22 @@ internal sealed class DesktopHost : IDisposable
         string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
+
+        // The catalogues were checked before; the pictures are painted (or read) while the window opens.
+        GameOptions content = GameSetup.OptionsFrom(options);
+        GameContent.KeepPicturesIn(dataDir, content, log);
+        GameContent.PrepareAhead(content);
+        StartupTrace.Mark("pictures and sounds queued");
         string placementFile = WindowPlacement.PathIn(dataDir);
         WindowPlacement? placement = WindowPlacement.Read(placementFile, log);
         bool fullscreen = options.Fullscreen || (!options.WindowedChosen && placement?.Fullscreen == true);
 
-        // The glyphs are drawn while the window opens, at the size most monitors want.
+        // The glyphs are drawn (or read, after the first start) while the window opens, at the size most monitors want.
+        GlyphCache.Current = new GlyphCache(dataDir, log.Warn);
         var fonts = TextDrawer.RasteriseAhead(BaseFontPixels);
+        StartupTrace.Mark("opening the window");
         GameWindow? window = GameWindow.Open(fullscreen, placement);
+        StartupTrace.Mark("window open");
         if (window is null)
         {
             fonts.Regular.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
@@ -83,7 +92,9 @@ internal sealed class DesktopHost : IDisposable
             try
             {
                 using var host = new DesktopHost(options, dataDir, log, window, fonts);
+                StartupTrace.Mark("fonts uploaded, engine made");
                 setup(host.engine);
+                StartupTrace.Mark("first scene built");
                 stage = "run";
                 int code = host.Loop();
                 window.Placement().Write(placementFile, log);
@@ -169,6 +180,19 @@ internal sealed class DesktopHost : IDisposable
             }
 
             Draw(box);
+            if (frames == 2)
+            {
+                // The first frames uploaded the first screen's pictures and let their pixels go: large
+                // arrays that only a full collection frees. Freed now, in the background, the painting
+                // still to come reuses their room instead of adding to the peak.
+                GC.Collect(2, GCCollectionMode.Forced, false);
+            }
+
+            if (frames <= 2)
+            {
+                StartupTrace.Mark(frames == 1 ? "first frame drawn" : "second frame drawn");
+            }
+
             if (FrameWatch.FrameShown is { } shown)
             {
                 FrameWatch.LastFrame = (sink.Calls, sink.Switches);

@@ -25,9 +25,12 @@ internal static class GameIconFile
         }
     }
 
-    public static unsafe void SetWindowIcon()
+    /// <summary>Paints the window's icon on the thread pool, so the window waits for it no longer than it takes to open.</summary>
+    public static Task<Rimshot.Platform.Graphics.Texture2D> PaintAhead() => Task.Run(() => GameIcon.Paint(64));
+
+    public static unsafe void SetWindowIcon(Task<Rimshot.Platform.Graphics.Texture2D> painting)
     {
-        Rimshot.Platform.Graphics.Texture2D icon = GameIcon.Paint(64);
+        Rimshot.Platform.Graphics.Texture2D icon = painting.GetAwaiter().GetResult();
         fixed (byte* pixels = icon.Pixels)
         {
             // The window copies the pixels; they need to live only for the call.

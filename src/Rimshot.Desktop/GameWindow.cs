@@ -27,6 +27,7 @@ internal sealed class GameWindow : IDisposable
     /// <summary>Null when no window could be made (typically missing OpenGL drivers).</summary>
     public static GameWindow? Open(bool fullscreen, WindowPlacement? placement = null)
     {
+        var icon = GameIconFile.PaintAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
         // Hidden until sized, so the player never sees it jump. No high-DPI flag: on an X11 desktop
@@ -44,7 +45,7 @@ internal sealed class GameWindow : IDisposable
         // Escape belongs to the game; only the window's close button (or the system's shortcut) closes it.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        GameIconFile.SetWindowIcon();
+        GameIconFile.SetWindowIcon(icon);
         var window = new GameWindow();
         window.FitToMonitor();
         if (placement is not null)

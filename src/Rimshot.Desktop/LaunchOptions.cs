@@ -44,4 +44,7 @@ public sealed record LaunchOptions
 
     /// <summary>Print one JSON line of what happened in the window (knives thrown, ...) when it closes.</summary>
     public bool Counters { get; init; }
+
+    /// <summary>Print a line of time and memory per step of the start on standard error.</summary>
+    public bool TraceStartup { get; init; }
 }

@@ -13,6 +13,11 @@ internal static class Program
             return UsageError(error!);
         }
 
+        if (options.TraceStartup)
+        {
+            StartupTrace.Enable();
+        }
+
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
@@ -22,6 +27,15 @@ internal static class Program
         if (options.WriteIcon is string iconFile)
         {
             return GameIconFile.Write(iconFile);
+        }
+
+        // The display is asked on another thread while the catalogues are checked; its answer is still
+        // taken in its turn, after every check before it.
+        Task<(bool Available, string Reason)>? display = null;
+        if (!options.Headless)
+        {
+            CodeWarmup.Start();
+            display = Task.Run(() => (DisplayCheck.IsAvailable(out string reason), reason));
         }
 
         if (GameSetup.CheckContent(options) is { } problem)
@@ -55,13 +69,12 @@ internal static class Program
                 return HeadlessRunner.Run(options, setup, Console.Out);
             }
 
-            if (!DisplayCheck.IsAvailable(out string reason))
+            (bool available, string reason) = display!.GetAwaiter().GetResult();
+            if (!available)
             {
                 return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
             }
 
-            // The catalogues were checked above; the pictures are painted while the window opens.
-            GameContent.PrepareAhead(GameSetup.OptionsFrom(options));
             return DesktopHost.Run(options, setup);
         }
         catch (DataFolderException e)

@@ -29,6 +29,15 @@ internal sealed unsafe class FontFace : IDisposable
 
     public static int CodepointCount => Codepoints.Length;
 
+    /// <summary>Every codepoint a face is rasterised with, in atlas order.</summary>
+    public static ReadOnlySpan<int> AllCodepoints => Codepoints;
+
+    /// <summary>
+    /// The regular face's size for a bold face of <paramref name="titlePixels"/>: titles are bold, and no
+    /// regular text is drawn larger than half the largest title, so a quarter of the atlas serves it.
+    /// </summary>
+    public static int RegularPixels(int titlePixels) => titlePixels / 2;
+
     public Font Font => font;
 
     public bool IsBuiltIn => !owned;
@@ -46,6 +55,12 @@ internal sealed unsafe class FontFace : IDisposable
         if (path is null)
         {
             return null;
+        }
+
+        if (GlyphCache.Current?.Read(path, pixelSize, Codepoints) is { } stored)
+        {
+            StartupTrace.Mark($"glyphs read for {System.IO.Path.GetFileName(path)}");
+            return stored;
         }
 
         int fileSize = 0;
@@ -81,7 +96,10 @@ internal sealed unsafe class FontFace : IDisposable
             // Text is drawn at many sizes below the loaded one: smaller levels keep small text from
             // breaking up. Made here, off the main thread, they go up with the atlas in one upload.
             Raylib.ImageMipmaps(&atlas);
-            return new FontPixels(path, pixelSize, glyphs, recs, atlas);
+            var pixels = new FontPixels(path, pixelSize, glyphs, recs, atlas);
+            GlyphCache.Current?.Write(pixels, Codepoints);
+            StartupTrace.Mark($"glyphs rasterised from {System.IO.Path.GetFileName(path)}");
+            return pixels;
         }
         finally
         {
@@ -129,6 +147,11 @@ internal sealed unsafe class FontFace : IDisposable
             Recs = pixels.Recs,
             Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
         };
+        if (StartupTrace.Enabled)
+        {
+            StartupTrace.Mark($"font atlas {pixels.Atlas.Width}x{pixels.Atlas.Height} {pixels.Atlas.Format}, {pixels.Atlas.Mipmaps} levels");
+        }
+
         pixels.HandOver();
         if (!Raylib.IsTextureValid(loaded.Texture))
         {

@@ -24,14 +24,14 @@ internal sealed class TextDrawer : IDisposable
 
     /// <summary>Finds both faces and rasterises them at <paramref name="pixelSize"/> on the thread pool, while the window opens.</summary>
     public static (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) RasteriseAhead(int pixelSize) =>
-        (Face(false, pixelSize), Face(true, pixelSize));
+        (Face(false, FontFace.RegularPixels(pixelSize)), Face(true, pixelSize));
 
     /// <summary>Uploads the faces rasterised ahead; one made for another size is rasterised again at <paramref name="pixelSize"/>.</summary>
     public static TextDrawer LoadSystemFonts((Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) ahead, int pixelSize, ILog log)
     {
         (string? regularPath, FontPixels? regularPixels) = ahead.Regular.GetAwaiter().GetResult();
         (string? boldPath, FontPixels? boldPixels) = ahead.Bold.GetAwaiter().GetResult();
-        FontFace regular = FontFace.Load(regularPath, regularPixels, pixelSize, log);
+        FontFace regular = FontFace.Load(regularPath, regularPixels, FontFace.RegularPixels(pixelSize), log);
         FontFace bold = FontFace.Load(boldPath, boldPixels, pixelSize, log);
         return new TextDrawer(regular, bold);
     }

@@ -180,6 +180,11 @@ internal sealed class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
+        if (StartupTrace.Enabled)
+        {
+            StartupTrace.Mark($"uploaded {texture.Name} {gpu.Width}x{gpu.Height}, {gpu.Width * gpu.Height * 4 / 1024} KB");
+        }
+
         // Clamping stops the filter from pulling in the opposite edge.
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);

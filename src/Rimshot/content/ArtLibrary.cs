@@ -39,6 +39,7 @@ internal static class ArtLibrary
         // and shared the machine with the start.
         Ahead.Run(() => _ = World);
         Ahead.Run(() => _ = UiArt.Shared);
+        Ahead.Run(PaintChallengePills);
         Ahead.Run(() => _ = KnifeIcon);
         for (int i = 0; i < knives.Count; i++)
         {
@@ -47,6 +48,20 @@ internal static class ArtLibrary
         }
 
         Ahead.Run(() => _ = AdArt.Panels);
+    }
+
+    // The start menu's challenge list shows a button per themed scene and free mode.
+    private static void PaintChallengePills()
+    {
+        UiArt art = UiArt.Shared;
+        for (int i = 0; i < GameScenes.BuildOrder.Count; i++)
+        {
+            string scene = GameScenes.BuildOrder[i];
+            if (scene is not "Gameplay" and not "Character")
+            {
+                art.ChallengePill(scene);
+            }
+        }
     }
 
     /// <summary>

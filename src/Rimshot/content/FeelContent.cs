@@ -143,13 +143,6 @@ internal static class FeelContent
         return null;
     }
 
-    // Made while the scene is built, so the first clink or pop does not stall a frame of play.
-    private static void WarmSounds()
-    {
-        _ = FeelSounds.Clink;
-        _ = FeelSounds.Pop;
-        _ = FeelSounds.Bump;
-        _ = FeelSounds.BossDefeated;
-        _ = FeelSounds.NewBest;
-    }
+    // Made while the scene is built at the latest, so the first clink or pop does not stall a frame of play.
+    private static void WarmSounds() => FeelSounds.MakeAll();
 }

@@ -22,6 +22,16 @@ internal static class FeelSounds
 
     public static AudioClip NewBest => BestClip.Value;
 
+    /// <summary>Makes every one of them now, so none is made when it first plays.</summary>
+    public static void MakeAll()
+    {
+        _ = Clink;
+        _ = Pop;
+        _ = Bump;
+        _ = BossDefeated;
+        _ = NewBest;
+    }
+
     public static void Play(AudioClip clip, float volume = 1f)
     {
         // Through the sound player, so the mute switch, the effects volume and the limit on overlapping

@@ -94,6 +94,19 @@ public sealed class GameContent
         SynthesiseAhead();
     }
 
+    /// <summary>
+    /// Keeps painted pictures in <paramref name="dataFolder"/> from now on, so the next start reads them;
+    /// call before <see cref="PrepareAhead"/>. Problems with the folder go to <paramref name="log"/> once.
+    /// </summary>
+    public static void KeepPicturesIn(string dataFolder, GameOptions options, ILog log)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(log);
+        var cache = new PictureCache(dataFolder, PictureCache.ContentVersion(options.KnifeCataloguePath, options.LevelCataloguePath), log.Warn);
+        PictureCache.Current = cache;
+        Ahead.Run(cache.RemoveOtherVersions);
+    }
+
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => ServiceSet.EnsureCreated(Sound, Characters);
 
@@ -107,10 +120,14 @@ public sealed class GameContent
             return;
         }
 
+        // The menu's tune first: it is the longest to make, and the first screen already plays it.
+        Ahead.Run(static () => _ = MenuTune.Clip);
         foreach (string name in GameSounds.Names)
         {
             Ahead.Run(() => Sound(name));
         }
+
+        Ahead.Run(FeelSounds.MakeAll);
     }
 
     internal static Vector3 At(float x, float y) => new(x, y, 0f);

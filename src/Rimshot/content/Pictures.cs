@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 
 namespace Rimshot;
@@ -8,10 +11,42 @@ internal static class Pictures
     /// <summary>World pictures are painted at twice the render resolution so they stay sharp in large windows.</summary>
     public const float WorldPixelsPerUnit = 256f;
 
+    private static readonly ConcurrentDictionary<string, byte> PaintedKeys = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, byte> RepeatedNames = new(StringComparer.Ordinal);
+
+    /// <summary>Names painted more than once at one size in this process (none, in the game's content).</summary>
+    public static ICollection<string> Repeated => RepeatedNames.Keys;
+
+    /// <summary>
+    /// The picture of this name and size: read from the picture cache when it holds a sound copy,
+    /// else painted (and stored there for the next start).
+    /// </summary>
     public static Texture2D Paint(int width, int height, string name, Action<Painter, float, float> draw)
     {
-        var texture = new Texture2D(width, height, name);
-        draw(new Painter(texture), width, height);
+        long start = StartupTrace.Enabled ? Stopwatch.GetTimestamp() : 0;
+
+        // A name and size painted twice could be either picture in a stored file, so such a picture is
+        // always painted; the content tests keep every name apart.
+        bool first = PaintedKeys.TryAdd(string.Create(CultureInfo.InvariantCulture, $"{name} {width}x{height}"), 0);
+        if (!first)
+        {
+            RepeatedNames.TryAdd(name, 0);
+        }
+
+        PictureCache? cache = first ? PictureCache.Current : null;
+        Texture2D? texture = cache?.Read(name, width, height);
+        bool stored = texture is not null;
+        if (texture is null)
+        {
+            texture = new Texture2D(width, height, name);
+            draw(new Painter(texture), width, height);
+            cache?.Write(texture);
+        }
+
+        if (StartupTrace.Enabled)
+        {
+            StartupTrace.Mark(string.Create(CultureInfo.InvariantCulture, $"{(stored ? "read" : "painted")} {name} {width}x{height} in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0.0} ms"));
+        }
 
         // Painted once and shared: nothing paints into a picture after this.
         texture.Settle();
