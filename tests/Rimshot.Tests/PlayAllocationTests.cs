@@ -65,6 +65,33 @@ public class PlayAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void TwentySecondsOfAntsAndPuffsInTheFreeModeAllocateNothingAfterTheSetUp()
+    {
+        using var game = new GameHost();
+        game.BootAndPlay("FreeMode");
+
+        // The round's own one-time events come first (the coloured bugs waking at 5 and 6 s, reaching
+        // their markers), drawn as a window draws every frame; from then on ants and puffs come and go
+        // every second.
+        HandleFreeMode spawner = game.Host.FindObjectOfType<HandleFreeMode>()!;
+        var sink = new DiscardSink();
+        long allocated = 0;
+        for (int frame = -7 * 60; frame < 20 * 60; frame++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Host.Step();
+            SceneRenderer.Render(game.Host.Engine, sink);
+            allocated += frame >= 0 ? GC.GetAllocatedBytesForCurrentThread() - before : 0;
+        }
+
+        // Still the same round: every frame counted was steady play.
+        Assert.Same(spawner, game.Host.FindObjectOfType<HandleFreeMode>());
+        Assert.Equal(GameState.Playing, game.Manager.GameState);
+        Assert.Equal(0, game.Host.Engine.ExceptionCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("Gameplay")]
     [InlineData("Character")]

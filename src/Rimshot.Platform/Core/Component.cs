@@ -66,5 +66,10 @@ public abstract class Component
     {
     }
 
+    /// <summary>A picture drawn in the world takes a new place after every picture made so far at its sorting order.</summary>
+    internal virtual void DrawAfterEarlier()
+    {
+    }
+
     internal Component CloneShallow() => (Component)MemberwiseClone();
 }

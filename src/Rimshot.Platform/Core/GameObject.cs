@@ -204,6 +204,23 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>
+    /// Draws the pictures of this object and its descendants over those of equal sorting order made before
+    /// now, as a copy made now would be drawn: for an object brought back into play in place of a new copy.
+    /// </summary>
+    public void DrawOverEarlierObjects()
+    {
+        for (int i = 0; i < components.Count; i++)
+        {
+            components[i].DrawAfterEarlier();
+        }
+
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).GameObject.DrawOverEarlierObjects();
+        }
+    }
+
     public override string ToString() => destroyed ? $"{Name} (destroyed)" : Name;
 
     // Scene-wide operations, named as game code reads them.

@@ -43,4 +43,6 @@ public sealed partial class Light2D : Component, IWorldDrawable
     internal override void OnDestroyed() => Engine.Current.Rendering.Remove(this);
 
     internal override void OnCloned(CloneContext context) => sequence = RenderRegistry.NextSequence();
+
+    internal override void DrawAfterEarlier() => sequence = RenderRegistry.NextSequence();
 }

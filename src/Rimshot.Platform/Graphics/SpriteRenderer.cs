@@ -63,4 +63,6 @@ public sealed partial class SpriteRenderer : Component, IWorldDrawable
     internal override void OnDestroyed() => Engine.Current.Rendering.Remove(this);
 
     internal override void OnCloned(CloneContext context) => sequence = RenderRegistry.NextSequence();
+
+    internal override void DrawAfterEarlier() => sequence = RenderRegistry.NextSequence();
 }

@@ -156,6 +156,8 @@ public sealed partial class ParticleSystem : Component, IWorldDrawable
 
     internal override void OnDestroyed() => OnDeactivated();
 
+    internal override void DrawAfterEarlier() => sequence = RenderRegistry.NextSequence();
+
     internal override void OnCloned(CloneContext context)
     {
         sequence = RenderRegistry.NextSequence();

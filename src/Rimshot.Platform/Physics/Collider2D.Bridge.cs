@@ -103,9 +103,9 @@ public abstract partial class Collider2D
         {
             // Off or inactive, the fixture leaves its body but is kept: it comes back as it was, unless
             // the collider comes back elsewhere or reshaped. A copy waiting inactive on a body made
-            // ahead gets its fixture now for the same reason.
+            // ahead, or a collider switched off before its first step, gets its fixture now for the same reason.
             Detach();
-            if (!active && built is null && PhysicsWorld.RigidbodyAbove(GameObject)?.Link is { InWorld: true } waiting)
+            if (built is null && PhysicsWorld.RigidbodyAbove(GameObject)?.Link is { InWorld: true } waiting)
             {
                 Build(waiting, ShapePlacement.Of(Transform, waiting.Source));
             }

@@ -1,7 +1,7 @@
 namespace Rimshot;
 
 /// <summary>Removes its object ten seconds after its first frame (asking again does not postpone it).</summary>
-public sealed class DestroyCurrentAnt : Script
+public sealed class DestroyCurrentAnt : TimedRemoval
 {
-    protected override void Update() => GameObject.Destroy(GameObject, 10f);
+    internal override float LifetimeSeconds => 10f;
 }

@@ -1,7 +1,7 @@
 namespace Rimshot;
 
 /// <summary>Removes its object two seconds after its first frame (asking again does not postpone it).</summary>
-public sealed class DestroyCurrentApple : Script
+public sealed class DestroyCurrentApple : TimedRemoval
 {
-    protected override void Update() => GameObject.Destroy(GameObject, 2f);
+    internal override float LifetimeSeconds => 2f;
 }

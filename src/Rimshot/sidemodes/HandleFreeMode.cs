@@ -12,7 +12,19 @@ public sealed class HandleFreeMode : Script
     public GameObject? spawnParticles;
     private float timer;
 
-    protected override void Start() => timer = 2f;
+    // Finished ants and puffs come back here and go out again in place of new copies.
+    private SpawnPool? ants;
+    private SpawnPool? puffs;
+
+    /// <summary>Seconds between two ants once they come.</summary>
+    internal const float Period = 2f;
+
+    protected override void Start()
+    {
+        timer = 2f;
+        ants = PoolFor(antMovePrefab, ants);
+        puffs = PoolFor(spawnParticles, puffs);
+    }
 
     protected override void Update()
     {
@@ -29,12 +41,18 @@ public sealed class HandleFreeMode : Script
         Vector3 p = Transform.Position;
         if (antMovePrefab is not null)
         {
-            GameObject.Instantiate(antMovePrefab, new Vector3(p.X + r, p.Y + r, p.Z), 0f);
+            ants = PoolFor(antMovePrefab, ants);
+            ants!.Take(new Vector3(p.X + r, p.Y + r, p.Z), 0f);
         }
 
         if (spawnParticles is not null)
         {
-            GameObject.Instantiate(spawnParticles, p, Transform.EulerAngles.Z);
+            puffs = PoolFor(spawnParticles, puffs);
+            puffs!.Take(p, Transform.EulerAngles.Z);
         }
     }
+
+    // A template swapped after the start gets a pool of its own; the copies of the old one finish as they are.
+    private static SpawnPool? PoolFor(GameObject? template, SpawnPool? pool) =>
+        template is null ? null : pool is not null && pool.Template == template ? pool : new SpawnPool(template, Period);
 }

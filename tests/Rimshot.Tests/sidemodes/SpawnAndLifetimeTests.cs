@@ -21,7 +21,7 @@ public class SpawnAndLifetimeTests
         var found = new List<GameObject>();
         foreach (GameObject go in host.Engine.SceneObjects)
         {
-            if (go.Name == name && !go.IsDestroyed)
+            if (go.Name == name && go.ActiveInHierarchy)
             {
                 found.Add(go);
             }
@@ -92,7 +92,8 @@ public class SpawnAndLifetimeTests
         SideScene.StepTo(host, born + 9.95f);
         Assert.False(first.IsDestroyed);
         SideScene.StepTo(host, born + 10.02f);
-        Assert.True(first.IsDestroyed);
+        Assert.False(first.ActiveInHierarchy);
+        Assert.DoesNotContain(first, Live(host, "Ant"));
     }
 
     [Theory]
