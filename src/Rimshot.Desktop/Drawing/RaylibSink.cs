@@ -51,13 +51,30 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void Clear(Color color)
     {
         Calls++;
-        Bind(ShapesTexture());
-        Raylib.DrawRectangle(0, 0, Screen.Width, Screen.Height, ToRaylib(color));
+        RlColor c = ToRaylib(color);
+        if (c.A < byte.MaxValue)
+        {
+            // A see-through colour is laid over what is there, as a rectangle.
+            Bind(ShapesTexture());
+            Raylib.DrawRectangle(0, 0, Screen.Width, Screen.Height, c);
+            return;
+        }
+
+        // A clear is a fill of whole tiles, where a rectangle over the screen is shaded and blended pixel
+        // by pixel. The scissor keeps it in the picture's part of the window, as the rectangle's edges did.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
     }
 
     public void DrawQuad(Texture2D? texture, in DrawQuad quad)
     {
         Calls++;
+        if (Invisible(quad.Tint))
+        {
+            return;
+        }
+
         RectangleF full = texture is null ? default : new RectangleF(0f, 0f, texture.Width, texture.Height);
         DrawQuad q = QuadGeometry.Normalise(quad, full);
         var destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
@@ -88,7 +105,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
         Calls++;
         int count = QuadGeometry.RadialOutline(amount, outline);
-        if (count < 2)
+        if (count < 2 || Invisible(quad.Tint))
         {
             return;
         }
@@ -135,7 +152,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void DrawGlow(Vector2 center, float radius, Color color)
     {
         Calls++;
-        if (!(radius > 0f) || !(color.A > 0f))
+        if (!(radius > 0f) || Invisible(color))
         {
             return;
         }
@@ -174,7 +191,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void DrawText(string text, Vector2 position, float size, Color color, bool bold, TextAlign align)
     {
         Calls++;
-        if (string.IsNullOrEmpty(text) || !(size > 0f))
+        if (string.IsNullOrEmpty(text) || !(size > 0f) || Invisible(color))
         {
             return;
         }
@@ -218,6 +235,12 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
     private bool Minified(in DrawQuad q) =>
         q.Size.X * PixelScale * 2f < MathF.Abs(q.Source.Width) || q.Size.Y * PixelScale * 2f < MathF.Abs(q.Source.Height);
+
+    /// <summary>
+    /// A tint whose alpha rounds to nothing adds nothing in either blend mode, but the rasteriser would
+    /// still shade every pixel under it: fades at their ends are whole screens of such pixels.
+    /// </summary>
+    private static bool Invisible(Color tint) => Channel(tint.A) == 0;
 
     private static byte Channel(float value) => (byte)((Math.Clamp(value, 0f, 1f) * 255f) + 0.5f);
 

@@ -199,10 +199,12 @@ internal sealed class TextureCache : IDisposable
     {
         if (entry.page is not null)
         {
-            // Its pixels were kept for this; without room on the other page it stays where it is.
-            if (!texture.PixelsReleased && MipPage().TryAdd(texture.Pixels, texture.Width, texture.Height, bleed, out entry.offset))
+            // Its pixels were kept for this; without room on the other page it stays where it is, and
+            // keeps its place there: a failed move leaves no offset worth taking.
+            if (!texture.PixelsReleased && MipPage().TryAdd(texture.Pixels, texture.Width, texture.Height, bleed, out System.Numerics.Vector2 moved))
             {
                 entry.page = mipped;
+                entry.offset = moved;
                 texture.ReleasePixels();
             }
 
