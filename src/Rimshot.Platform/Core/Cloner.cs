@@ -167,11 +167,38 @@ internal sealed class Cloner
         }
     }
 
+    /// <summary>
+    /// Finds a component type's copied fields, and has each list field's copy made once from an empty list
+    /// of our own, so the first copy in a frame neither searches the type nor waits for the runtime to
+    /// build its call to the list's constructor (built on the second call). Nothing of the game is touched.
+    /// </summary>
+    internal static void Prepare([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)] Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.ContainsGenericParameters)
+        {
+            return;
+        }
+
+        foreach (FieldInfo f in FieldsOf(type))
+        {
+            if (IsList(f.FieldType) && !f.FieldType.ContainsGenericParameters)
+            {
+                IList empty = NewList(f.FieldType);
+                _ = CopyOfList(empty);
+                _ = CopyOfList(empty);
+            }
+        }
+    }
+
     // A list field's element type is only known at run time; keeping every constructor of List<T> makes the
     // copy constructor of each list the program holds reachable, also when the code is compiled ahead.
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only List<T> comes here, and its constructors are kept above")]
     private static IList CopyOfList(IList list) => (IList)Activator.CreateInstance(list.GetType(), list)!;
+
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only List<T> comes here, and its constructors are kept above")]
+    private static IList NewList(Type listType) => (IList)Activator.CreateInstance(listType)!;
 
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)] Type type) =>
         ReferenceFields.TryGetValue(type, out FieldInfo[]? known) ? known : ReferenceFields.GetOrAdd(type, FindFields(type));

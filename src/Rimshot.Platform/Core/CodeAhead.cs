@@ -6,9 +6,10 @@ namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// Compiles code before its first call, on the thread pool, so the frame that first runs it (a scene's
-/// first load) does not wait for the compiler. Nothing is called: no method body and no class constructor
+/// first load) does not wait for the compiler. None of the game's code is called: no method body and no class constructor
 /// runs, so compiling ahead changes no state. Generic methods and methods of open generic types are left
-/// to their first call, as their instantiations are not known here. Code compiled ahead of time (no
+/// to their first call, as their instantiations are not known here. A component type's copier
+/// reflection is made ready too (see <see cref="Cloner.Prepare"/>). Code compiled ahead of time (no
 /// compiler at run time) has nothing to prepare.
 /// </summary>
 public static class CodeAhead
@@ -61,6 +62,7 @@ public static class CodeAhead
             return 0;
         }
 
+        Cloner.Prepare(type);
         int prepared = 0;
         foreach (MethodInfo method in type.GetMethods(Declared))
         {

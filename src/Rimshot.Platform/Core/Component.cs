@@ -42,7 +42,7 @@ public abstract class Component
     }
 
     /// <summary>
-    /// The object came from a template copy inactive: a part whose coming into play would build something
+    /// The object came from a template copy, or from a scene's build, inactive: a part whose coming into play would build something
     /// (a physics body) can build it now, switched off, so that activating it later makes nothing.
     /// </summary>
     internal virtual void OnCopiedInactive()

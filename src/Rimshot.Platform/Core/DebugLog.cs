@@ -22,6 +22,17 @@ public sealed class DebugLog : ILog, IDisposable
     {
         ToStandardError = toStandardError;
         MaxFileBytes = maxFileBytes;
+
+        // The first line would otherwise read the machine's time zone and compile the time-stamp
+        // formatting on the main thread, several milliseconds inside whatever frame logs first.
+        _ = Task.Run(() =>
+        {
+            _ = Line(LogLevel.Info, string.Empty);
+            if (ToStandardError)
+            {
+                _ = Console.Error;
+            }
+        });
         if (folder is null)
         {
             return;
@@ -57,7 +68,7 @@ public sealed class DebugLog : ILog, IDisposable
             return;
         }
 
-        string line = $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)}{message}";
+        string line = Line(level, message);
         bool written;
         lock (gate)
         {
@@ -97,6 +108,8 @@ public sealed class DebugLog : ILog, IDisposable
             file = null;
         }
     }
+
+    private static string Line(LogLevel level, string message) => $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)}{message}";
 
     private static string Prefix(LogLevel level) => level switch
     {

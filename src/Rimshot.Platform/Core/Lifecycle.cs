@@ -30,6 +30,15 @@ internal sealed class Lifecycle
             {
                 ActivateOne(go);
             }
+            else
+            {
+                // A part built to come into play later (a target's pieces) is then made ready, as a copy's.
+                IReadOnlyList<Component> comps = go.Components;
+                for (int c = 0; c < comps.Count; c++)
+                {
+                    comps[c].OnCopiedInactive();
+                }
+            }
         }
 
         deferred.Clear();

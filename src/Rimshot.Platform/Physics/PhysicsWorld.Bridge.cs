@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using nkast.Aether.Physics2D.Dynamics;
 using Rimshot.Platform.Core;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -20,6 +21,9 @@ public sealed partial class PhysicsWorld
     private readonly RayQuery rays = new();
     private bool dirty;
     private int lastPairId;
+
+    /// <summary>The physics library's code, for compiling ahead: its first step, removal and query are otherwise compiled inside a frame.</summary>
+    public static Assembly Library => typeof(World).Assembly;
 
     /// <summary>Bodies in the library's world, the hidden ones of lone colliders included (for tests and tools).</summary>
     internal int BodyCount => aether.BodyList.Count;

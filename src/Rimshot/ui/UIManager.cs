@@ -117,7 +117,7 @@ public sealed partial class UIManager : StateListener
         ArtLibrary.PaintVisitsAhead();
 
         // The first visit to a place would otherwise wait for its code to be compiled.
-        CodeAhead.PrepareAssembliesOnce(typeof(UIManager).Assembly, typeof(Engine).Assembly);
+        CodeAhead.PrepareAssembliesOnce(typeof(UIManager).Assembly, typeof(Engine).Assembly, PhysicsWorld.Library);
     }
 
     protected override void OnDestroy()

@@ -42,21 +42,21 @@ public class PhysicsLifecycleTests
         Assert.True(Physics2D.Raycast(new Vector2(2f, -5f), Vector2.UnitY, 10f).Hit);
     }
 
-    [Fact]
-    public void AnInactivePieceOfACopyHasItsBodyMadeAheadAndComesIntoPlayWithoutMakingOne()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnInactivePieceHasItsBodyMadeAheadAndComesIntoPlayWithoutMakingOne(bool builtByScene)
     {
         using HeadlessHost host = Make.Host();
         GameObject template = GameObject.CreateTemplate("fruit");
-        GameObject piece = Make.At("half", 0.5f, 0f, template.Transform);
-        piece.Body(gravityScale: 0f);
-        piece.Box(0.2f, 0.2f);
-        piece.SetActive(false);
+        Fruit(template);
         GameObject? first = null;
         GameObject? copy = null;
         host.Boot(() =>
         {
-            first = GameObject.Instantiate(template, new Vector3(-3f, 0f, 0f));
-            copy = GameObject.Instantiate(template, new Vector3(3f, 0f, 0f));
+            // A target's pieces are built with the scene, an apple's halves come with each copy.
+            first = builtByScene ? Fruit(Make.At("fruit", -3f, 0f)) : GameObject.Instantiate(template, new Vector3(-3f, 0f, 0f));
+            copy = builtByScene ? Fruit(Make.At("fruit", 3f, 0f)) : GameObject.Instantiate(template, new Vector3(3f, 0f, 0f));
         });
         host.Step(2);
         Assert.Equal(2, host.Engine.Physics.BodyCount);
@@ -74,6 +74,15 @@ public class PhysicsLifecycleTests
         Assert.True(half.Transform.Position.X > 3.55f);
         Assert.Same(half, Physics2D.Raycast(new Vector2(half.Transform.Position.X, -5f), Vector2.UnitY, 10f).GameObject);
         Assert.Equal(0, allocated);
+    }
+
+    private static GameObject Fruit(GameObject fruit)
+    {
+        GameObject piece = Make.At("half", 0.5f, 0f, fruit.Transform);
+        piece.Body(gravityScale: 0f);
+        piece.Box(0.2f, 0.2f);
+        piece.SetActive(false);
+        return fruit;
     }
 
     private static void Release(GameObject piece, HeadlessHost host)
