@@ -66,8 +66,13 @@ internal static class HeadlessFigures
             Forget(host, warm);
         }
 
+        // The warm-up may run past several levels before its first apple: the measured levels count from
+        // where it ended, so a quick run measures as many as a full one says.
+        int measured = levels - warmLevels;
+        int until = player.LevelsFinished + measured;
+        long frameLimit = host.Frames + (60 * 60 * 5 * measured);
         long settleUntil = 0;
-        while (player.LevelsFinished < levels && host.Frames < 60 * 60 * 5 * levels)
+        while (player.LevelsFinished < until && host.Frames < frameLimit)
         {
             player.Act();
             if (host.Engine.Scenes.LoadPending)
@@ -90,8 +95,8 @@ internal static class HeadlessFigures
         }
 
         string name = warm
-            ? $"bytes per frame, play ({levels - warmLevels} levels after 2 warm-up levels, sounds not kept)"
-            : $"bytes per frame, play ({levels - warmLevels} levels after a warm-up, drawn to a recorder)";
+            ? $"bytes per frame, play ({measured} levels after 2 warm-up levels, sounds not kept)"
+            : $"bytes per frame, play ({measured} levels after a warm-up, drawn to a recorder)";
         return Bench.Row(name, "0", meter.ToString());
     }
 
@@ -151,7 +156,9 @@ internal static class HeadlessFigures
             worst = Math.Max(worst, bytes);
         }
 
-        public override string ToString() =>
-            $"{(double)total / Math.Max(1, frames):0.0} B/frame ({allocating} of {frames} frames allocate, worst {worst} B)";
+        // A row that met no frame of its kind has measured nothing, which is not the same as allocating nothing.
+        public override string ToString() => frames == 0
+            ? "not measured (0 frames)"
+            : $"{(double)total / frames:0.0} B/frame ({allocating} of {frames} frames allocate, worst {worst} B)";
     }
 }

@@ -172,7 +172,13 @@ public sealed partial class GameManager : Script
         Scenes.Load(Scenes.ActiveIndex);
     }
 
-    public void LoadScene(string name, float delay) => StartRoutine(LoadingScene(name, delay));
+    public void LoadScene(string name, float delay)
+    {
+        SceneLoad load = RentRoutine<SceneLoad>();
+        load.name = name;
+        load.delay = delay;
+        StartRoutine(load);
+    }
 
     /// <summary>Lets presses throw again after a delay, unless the player has refused to go on meanwhile.</summary>
     private sealed class TouchDelay : ReusableRoutine
@@ -208,10 +214,26 @@ public sealed partial class GameManager : Script
         StartRoutine(touch);
     }
 
-    private static IEnumerator<Wait> LoadingScene(string name, float delay)
+    // Every round ends with a load: its body is kept for the next one.
+    private sealed class SceneLoad : ReusableRoutine
     {
-        yield return Wait.Seconds(delay);
-        Scenes.Load(name);
+        internal string? name;
+        internal float delay;
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
+        {
+            wait = Wait.Seconds(delay);
+            resumeAt = 1;
+            if (at == 0)
+            {
+                return true;
+            }
+
+            Scenes.Load(name!);
+            return false;
+        }
+
+        protected override void Clear() => name = null;
     }
 
     private static IEnumerator<Wait> PlayBackgroundMusic(float delay)
