@@ -68,11 +68,14 @@ internal static class HeadlessFigures
 
         // The warm-up may run past several levels before its first apple: the measured levels count from
         // where it ended, so a quick run measures as many as a full one says.
+        // The autoplayer's levels are short: the row goes on past them until it has seen enough frames of play.
         int measured = levels - warmLevels;
-        int until = player.LevelsFinished + measured;
+        int first = player.LevelsFinished;
+        int until = first + measured;
+        int minFrames = 100 * measured;
         long frameLimit = host.Frames + (60 * 60 * 5 * measured);
         long settleUntil = 0;
-        while (player.LevelsFinished < until && host.Frames < frameLimit)
+        while ((player.LevelsFinished < until || meter.Frames < minFrames) && host.Frames < frameLimit)
         {
             player.Act();
             if (host.Engine.Scenes.LoadPending)
@@ -94,6 +97,7 @@ internal static class HeadlessFigures
             }
         }
 
+        measured = player.LevelsFinished - first;
         string name = warm
             ? $"bytes per frame, play ({measured} levels after 2 warm-up levels, sounds not kept)"
             : $"bytes per frame, play ({measured} levels after a warm-up, drawn to a recorder)";
@@ -147,6 +151,8 @@ internal static class HeadlessFigures
         private long frames;
         private long allocating;
         private long worst;
+
+        public long Frames => frames;
 
         public void Add(long bytes)
         {
