@@ -34,7 +34,7 @@ public sealed class AdEventListener : Script
         // that arrives after start-up picks the loading up again (it requests nothing while a video is loaded).
         if (AdNetwork.IsInitialised)
         {
-            StartRoutine(RentRoutine<VideoRetry>());
+            StartVideoRetry();
         }
     }
 
@@ -108,19 +108,19 @@ public sealed class AdEventListener : Script
     private void OnRewardedVideoFailedEvent(string adUnit, string error)
     {
         AdFailed(adUnit, "load rewarded video", error);
-        StartRoutine(RentRoutine<VideoRetry>());
+        StartVideoRetry();
     }
 
     private void OnRewardedVideoShownEvent(string adUnit)
     {
         Debug.LogVerbose("OnRewardedVideoShownEvent: " + adUnit);
-        StartRoutine(RentRoutine<VideoRetry>());
+        StartVideoRetry();
     }
 
     private void OnRewardedVideoFailedToPlayEvent(string adUnit, string error)
     {
         AdFailed(adUnit, "Play rewarded video", error);
-        StartRoutine(RentRoutine<VideoRetry>());
+        StartVideoRetry();
 
         // The revive button closed its offer to play the video; with no video the round would wait in
         // the revive state for a continue that cannot come, so it ends as a refused revive does.
@@ -174,19 +174,15 @@ public sealed class AdEventListener : Script
     }
 
     // A video is asked for again after every round that showed or missed one: the body is kept for the next.
-    private sealed class VideoRetry : ReusableRoutine
+    private sealed class VideoRetry : DelayedRoutine
     {
-        protected override bool Next(int at, out Wait wait, out int resumeAt)
-        {
-            wait = Wait.Seconds(RetrySeconds);
-            resumeAt = 1;
-            if (at == 0)
-            {
-                return true;
-            }
+        protected override void Run() => AdManager.Instance?.Load_RewardedVideo();
+    }
 
-            AdManager.Instance?.Load_RewardedVideo();
-            return false;
-        }
+    private void StartVideoRetry()
+    {
+        VideoRetry retry = RentRoutine<VideoRetry>();
+        retry.Delay = RetrySeconds;
+        StartRoutine(retry);
     }
 }

@@ -176,31 +176,21 @@ public sealed partial class GameManager : Script
     {
         SceneLoad load = RentRoutine<SceneLoad>();
         load.name = name;
-        load.delay = delay;
+        load.Delay = delay;
         StartRoutine(load);
     }
 
     /// <summary>Lets presses throw again after a delay, unless the player has refused to go on meanwhile.</summary>
-    private sealed class TouchDelay : ReusableRoutine
+    private sealed class TouchDelay : DelayedRoutine
     {
         internal GameManager? manager;
-        internal float delay;
 
-        protected override bool Next(int at, out Wait wait, out int resumeAt)
+        protected override void Run()
         {
-            wait = Wait.Seconds(delay);
-            resumeAt = 1;
-            if (at == 0)
-            {
-                return true;
-            }
-
             if (!manager!.continueRefused)
             {
                 manager.disableTouch = false;
             }
-
-            return false;
         }
 
         protected override void Clear() => manager = null;
@@ -210,28 +200,16 @@ public sealed partial class GameManager : Script
     {
         TouchDelay touch = RentRoutine<TouchDelay>();
         touch.manager = this;
-        touch.delay = delay;
+        touch.Delay = delay;
         StartRoutine(touch);
     }
 
     // Every round ends with a load: its body is kept for the next one.
-    private sealed class SceneLoad : ReusableRoutine
+    private sealed class SceneLoad : DelayedRoutine
     {
         internal string? name;
-        internal float delay;
 
-        protected override bool Next(int at, out Wait wait, out int resumeAt)
-        {
-            wait = Wait.Seconds(delay);
-            resumeAt = 1;
-            if (at == 0)
-            {
-                return true;
-            }
-
-            Scenes.Load(name!);
-            return false;
-        }
+        protected override void Run() => Scenes.Load(name!);
 
         protected override void Clear() => name = null;
     }
