@@ -14,6 +14,7 @@ internal static class HeadlessFigures
         yield return Play(quick ? 3 : 8, false);
         yield return Play(quick ? 4 : 9, true);
         yield return Idle("bytes per frame, free mode (ants, throws; load set-up skipped)", "FreeMode", true, quick ? 1200 : 3600);
+        yield return Idle("bytes per frame, free mode (as above, sounds not kept)", "FreeMode", true, quick ? 1200 : 3600, forgetSounds: true);
         yield return Idle("bytes per frame, menu", "Gameplay", false, 900);
         yield return Idle("bytes per frame, shop", "Character", false, 900);
     }
@@ -113,7 +114,8 @@ internal static class HeadlessFigures
         }
     }
 
-    private static string Idle(string figure, string scene, bool play, int frames)
+    /// <param name="forgetSounds">As a window does, which plays sounds and keeps nothing; else the older figure, the host's sound recorder growing.</param>
+    private static string Idle(string figure, string scene, bool play, int frames, bool forgetSounds = false)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 7 });
         host.Engine.Settings.SetInt("IAgree", 100);
@@ -136,6 +138,7 @@ internal static class HeadlessFigures
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             SceneRenderer.Render(host.Engine, sink);
+            Forget(host, forgetSounds);
             if (i >= 240 && host.Frames > settleUntil)
             {
                 meter.Add(GC.GetAllocatedBytesForCurrentThread() - before);

@@ -67,6 +67,7 @@ public sealed partial class GameManager : Script
     internal readonly List<DynamicKnifeController> listDynamicKnifeControl = new();
     internal readonly List<ParticleSystem> listHitTargetParticle = new();
     internal readonly List<ParticleSystem> listcoinExplodeParticle = new();
+    private readonly List<ParticleSystem> listBossExplodeParticle = new();
     internal readonly List<ParticleSystem> listCoinCollectParticle = new();
     internal DynamicKnifeController? currentDynamicKnifeControl;
     internal Vector2 knifePosition;
