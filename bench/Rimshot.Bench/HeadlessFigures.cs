@@ -14,6 +14,7 @@ internal static class HeadlessFigures
         yield return Play(quick ? 3 : 8, false);
         yield return Play(quick ? 4 : 9, true);
         yield return Idle("bytes per frame, free mode (ants, throws; load set-up skipped)", "FreeMode", true, quick ? 1200 : 3600);
+        yield return Idle("bytes per frame, free mode (as above, sounds not kept)", "FreeMode", true, quick ? 1200 : 3600, forgetSounds: true);
         yield return Idle("bytes per frame, menu", "Gameplay", false, 900);
         yield return Idle("bytes per frame, shop", "Character", false, 900);
     }
@@ -66,8 +67,16 @@ internal static class HeadlessFigures
             Forget(host, warm);
         }
 
+        // The warm-up may run past several levels before its first apple: the measured levels count from
+        // where it ended, so a quick run measures as many as a full one says.
+        // The autoplayer's levels are short: the row goes on past them until it has seen enough frames of play.
+        int measured = levels - warmLevels;
+        int first = player.LevelsFinished;
+        int until = first + measured;
+        int minFrames = 100 * measured;
+        long frameLimit = host.Frames + (60 * 60 * 5 * measured);
         long settleUntil = 0;
-        while (player.LevelsFinished < levels && host.Frames < 60 * 60 * 5 * levels)
+        while ((player.LevelsFinished < until || meter.Frames < minFrames) && host.Frames < frameLimit)
         {
             player.Act();
             if (host.Engine.Scenes.LoadPending)
@@ -89,9 +98,10 @@ internal static class HeadlessFigures
             }
         }
 
+        measured = player.LevelsFinished - first;
         string name = warm
-            ? $"bytes per frame, play ({levels - warmLevels} levels after 2 warm-up levels, sounds not kept)"
-            : $"bytes per frame, play ({levels - warmLevels} levels after a warm-up, drawn to a recorder)";
+            ? $"bytes per frame, play ({measured} levels after 2 warm-up levels, sounds not kept)"
+            : $"bytes per frame, play ({measured} levels after a warm-up, drawn to a recorder)";
         return Bench.Row(name, "0", meter.ToString());
     }
 
@@ -104,7 +114,8 @@ internal static class HeadlessFigures
         }
     }
 
-    private static string Idle(string figure, string scene, bool play, int frames)
+    /// <param name="forgetSounds">As a window does, which plays sounds and keeps nothing; else the older figure, the host's sound recorder growing.</param>
+    private static string Idle(string figure, string scene, bool play, int frames, bool forgetSounds = false)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 7 });
         host.Engine.Settings.SetInt("IAgree", 100);
@@ -127,6 +138,7 @@ internal static class HeadlessFigures
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             SceneRenderer.Render(host.Engine, sink);
+            Forget(host, forgetSounds);
             if (i >= 240 && host.Frames > settleUntil)
             {
                 meter.Add(GC.GetAllocatedBytesForCurrentThread() - before);
@@ -143,6 +155,8 @@ internal static class HeadlessFigures
         private long allocating;
         private long worst;
 
+        public long Frames => frames;
+
         public void Add(long bytes)
         {
             total += bytes;
@@ -151,7 +165,9 @@ internal static class HeadlessFigures
             worst = Math.Max(worst, bytes);
         }
 
-        public override string ToString() =>
-            $"{(double)total / Math.Max(1, frames):0.0} B/frame ({allocating} of {frames} frames allocate, worst {worst} B)";
+        // A row that met no frame of its kind has measured nothing, which is not the same as allocating nothing.
+        public override string ToString() => frames == 0
+            ? "not measured (0 frames)"
+            : $"{(double)total / frames:0.0} B/frame ({allocating} of {frames} frames allocate, worst {worst} B)";
     }
 }

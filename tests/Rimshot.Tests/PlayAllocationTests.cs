@@ -92,6 +92,46 @@ public class PlayAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void WholeFreeModeRoundsOfThrowsAllocateNothingOnceTheFirstRoundsHaveGrownThePools()
+    {
+        using var game = new GameHost();
+        game.BootAndPlay("FreeMode");
+        var player = new Autoplayer(game.Host.Engine, AutoplayMode.Smart, 7);
+        var sink = new DiscardSink();
+
+        // Each round ends in a new load of the scene. The first rounds meet every one-time path and grow
+        // the pools, the physics library's tree and the event lists to what the longest round needs.
+        const int warmRounds = 9;
+        const int measuredRounds = 2;
+        int rounds = 0;
+        int taps = 0;
+        long setUp = 0;
+        long allocated = 0;
+        long end = game.Host.Frames + (60 * 60 * 5);
+        while (rounds < warmRounds + measuredRounds && game.Host.Frames < end)
+        {
+            bool measuring = rounds >= warmRounds;
+            if (game.Host.Engine.Scenes.LoadPending)
+            {
+                rounds++;
+                setUp = game.Host.Frames + 10;
+                taps = rounds == warmRounds ? player.Taps : taps;
+            }
+
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Played(game, player, sink);
+            game.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += measuring && game.Host.Frames > setUp ? bytes : 0;
+        }
+
+        Assert.Equal(warmRounds + measuredRounds, rounds);
+        Assert.True(player.Taps - taps >= 2 * measuredRounds, "too few throws to show anything");
+        Assert.Equal(0, game.Host.Engine.ExceptionCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData("Gameplay")]
     [InlineData("Character")]

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Rimshot.Platform.Core;
 
@@ -99,10 +101,34 @@ internal sealed class Scheduler
             return null;
         }
 
-        // An invoker needs no code generated at run time, so a build compiled ahead calls it as cheaply
-        // and with no garbage, and it lets the method's own exception through.
+        // A reflection invoker makes garbage on its first two calls (the second builds its own stub), which
+        // would land in play the second time a delayed call runs; a stub made here costs only at the first
+        // schedule. Both let the method's own exception through. Where no code can be made at run time (a
+        // build compiled ahead) the invoker calls without making a stub.
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            return Emit(method);
+        }
+
         MethodInvoker invoker = MethodInvoker.Create(method);
         return script => invoker.Invoke(script);
+    }
+
+    [RequiresDynamicCode("makes a call stub at run time")]
+    private static Action<Script> Emit(MethodInfo method)
+    {
+        var stub = new DynamicMethod("delayed " + method.Name, null, [typeof(Script)], typeof(Scheduler).Module, skipVisibility: true);
+        ILGenerator il = stub.GetILGenerator();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, method.DeclaringType!);
+        il.Emit(method.IsVirtual ? OpCodes.Callvirt : OpCodes.Call, method);
+        if (method.ReturnType != typeof(void))
+        {
+            il.Emit(OpCodes.Pop);
+        }
+
+        il.Emit(OpCodes.Ret);
+        return stub.CreateDelegate<Action<Script>>();
     }
 
     private readonly record struct DelayedCall(Script Target, Action<Script> Method, double Due, long Sequence, long Frame, bool Done = false);

@@ -34,7 +34,7 @@ public sealed class AdEventListener : Script
         // that arrives after start-up picks the loading up again (it requests nothing while a video is loaded).
         if (AdNetwork.IsInitialised)
         {
-            StartRoutine(LoadVideoDelay());
+            StartVideoRetry();
         }
     }
 
@@ -108,19 +108,19 @@ public sealed class AdEventListener : Script
     private void OnRewardedVideoFailedEvent(string adUnit, string error)
     {
         AdFailed(adUnit, "load rewarded video", error);
-        StartRoutine(LoadVideoDelay());
+        StartVideoRetry();
     }
 
     private void OnRewardedVideoShownEvent(string adUnit)
     {
         Debug.LogVerbose("OnRewardedVideoShownEvent: " + adUnit);
-        StartRoutine(LoadVideoDelay());
+        StartVideoRetry();
     }
 
     private void OnRewardedVideoFailedToPlayEvent(string adUnit, string error)
     {
         AdFailed(adUnit, "Play rewarded video", error);
-        StartRoutine(LoadVideoDelay());
+        StartVideoRetry();
 
         // The revive button closed its offer to play the video; with no video the round would wait in
         // the revive state for a continue that cannot come, so it ends as a refused revive does.
@@ -173,9 +173,16 @@ public sealed class AdEventListener : Script
         Debug.LogWarning(string.IsNullOrEmpty(error) ? message : message + ": " + error);
     }
 
-    private IEnumerator<Wait> LoadVideoDelay()
+    // A video is asked for again after every round that showed or missed one: the body is kept for the next.
+    private sealed class VideoRetry : DelayedRoutine
     {
-        yield return Wait.Seconds(RetrySeconds);
-        AdManager.Instance?.Load_RewardedVideo();
+        protected override void Run() => AdManager.Instance?.Load_RewardedVideo();
+    }
+
+    private void StartVideoRetry()
+    {
+        VideoRetry retry = RentRoutine<VideoRetry>();
+        retry.Delay = RetrySeconds;
+        StartRoutine(retry);
     }
 }

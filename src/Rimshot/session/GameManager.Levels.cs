@@ -139,6 +139,7 @@ public sealed partial class GameManager
         TargetRotatingSpeed = GameRandom.Range(o.MinRotatingSpeed, o.MaxRotatingSpeed);
         ListLerpType = new List<LerpType>(o.LerpTypes ?? []);
         CreateKnifeSupply();
+        PrepareBossExplodeParticle();
         StartRoutine(CreateObjects(o.CoinNumber, o.StaticKnifeNumber, o.ObstacleNumber));
     }
 

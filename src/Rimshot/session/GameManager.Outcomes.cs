@@ -112,16 +112,23 @@ public sealed partial class GameManager
 
     public void PlayBossExplodeParticle(Vector2 position)
     {
-        if (bossExplodeParticlePrefab is null)
+        if (GetPooled(listBossExplodeParticle, bossExplodeParticlePrefab) is not ParticleSystem particles)
         {
             return;
         }
 
-        GameObject effect = GameObject.Instantiate(bossExplodeParticlePrefab, new Vector3(position, 0f), 0f);
-        if (effect.GetComponent<ParticleSystem>() is ParticleSystem particles)
+        particles.Transform.Position = new Vector3(position, 0f);
+        particles.Transform.EulerAngles = Vector3.Zero;
+        particles.GameObject.SetActive(true);
+        PlayParticle(particles);
+    }
+
+    // The boss's explosion is made with its level, as the landing effects are, so its end makes nothing.
+    private void PrepareBossExplodeParticle()
+    {
+        if (bossExplodeParticlePrefab is not null && GetPooled(listBossExplodeParticle, null) is null)
         {
-            effect.Transform.Position = new Vector3(position, 0f);
-            PlayParticle(particles);
+            MakePooled(listBossExplodeParticle, bossExplodeParticlePrefab);
         }
     }
 

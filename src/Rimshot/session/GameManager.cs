@@ -67,6 +67,7 @@ public sealed partial class GameManager : Script
     internal readonly List<DynamicKnifeController> listDynamicKnifeControl = new();
     internal readonly List<ParticleSystem> listHitTargetParticle = new();
     internal readonly List<ParticleSystem> listcoinExplodeParticle = new();
+    private readonly List<ParticleSystem> listBossExplodeParticle = new();
     internal readonly List<ParticleSystem> listCoinCollectParticle = new();
     internal DynamicKnifeController? currentDynamicKnifeControl;
     internal Vector2 knifePosition;
@@ -172,29 +173,25 @@ public sealed partial class GameManager : Script
         Scenes.Load(Scenes.ActiveIndex);
     }
 
-    public void LoadScene(string name, float delay) => StartRoutine(LoadingScene(name, delay));
+    public void LoadScene(string name, float delay)
+    {
+        SceneLoad load = RentRoutine<SceneLoad>();
+        load.name = name;
+        load.Delay = delay;
+        StartRoutine(load);
+    }
 
     /// <summary>Lets presses throw again after a delay, unless the player has refused to go on meanwhile.</summary>
-    private sealed class TouchDelay : ReusableRoutine
+    private sealed class TouchDelay : DelayedRoutine
     {
         internal GameManager? manager;
-        internal float delay;
 
-        protected override bool Next(int at, out Wait wait, out int resumeAt)
+        protected override void Run()
         {
-            wait = Wait.Seconds(delay);
-            resumeAt = 1;
-            if (at == 0)
-            {
-                return true;
-            }
-
             if (!manager!.continueRefused)
             {
                 manager.disableTouch = false;
             }
-
-            return false;
         }
 
         protected override void Clear() => manager = null;
@@ -204,14 +201,18 @@ public sealed partial class GameManager : Script
     {
         TouchDelay touch = RentRoutine<TouchDelay>();
         touch.manager = this;
-        touch.delay = delay;
+        touch.Delay = delay;
         StartRoutine(touch);
     }
 
-    private static IEnumerator<Wait> LoadingScene(string name, float delay)
+    // Every round ends with a load: its body is kept for the next one.
+    private sealed class SceneLoad : DelayedRoutine
     {
-        yield return Wait.Seconds(delay);
-        Scenes.Load(name);
+        internal string? name;
+
+        protected override void Run() => Scenes.Load(name!);
+
+        protected override void Clear() => name = null;
     }
 
     private static IEnumerator<Wait> PlayBackgroundMusic(float delay)

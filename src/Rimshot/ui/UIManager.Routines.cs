@@ -89,47 +89,86 @@ public sealed partial class UIManager
         }
     }
 
-    private IEnumerator<Wait> FadingOutGameplayPanel()
+    private void StartCoverFade(bool fadingIn, float delay)
     {
-        if (gameplayPanel is not Image panel)
-        {
-            yield break;
-        }
-
-        foreach (Wait wait in Fade(panel, 0f))
-        {
-            yield return wait;
-        }
-
-        panel.GameObject.SetActive(false);
+        CoverFade fade = RentRoutine<CoverFade>();
+        fade.ui = this;
+        fade.fadingIn = fadingIn;
+        fade.delay = delay;
+        StartRoutine(fade);
     }
 
-    private IEnumerator<Wait> FadingInGameplayPanel(float delay)
+    /// <summary>
+    /// The cover from whatever colour it has to the same colour opaque (then the level loads again) or
+    /// clear (then it hides), over the fading time. Fading in looks for the cover only after its delay.
+    /// </summary>
+    private sealed class CoverFade : ReusableRoutine
     {
-        yield return Wait.Seconds(delay);
-        if (gameplayPanel is Image panel)
+        internal UIManager? ui;
+        internal bool fadingIn;
+        internal float delay;
+        private Image? panel;
+        private float t;
+        private Color start;
+        private Color end;
+
+        protected override bool Next(int at, out Wait wait, out int resumeAt)
         {
-            panel.GameObject.SetActive(true);
-            foreach (Wait wait in Fade(panel, 1f))
+            wait = Wait.NextFrame;
+            resumeAt = 2;
+            if (at == 0 && fadingIn)
             {
-                yield return wait;
+                wait = Wait.Seconds(delay);
+                resumeAt = 1;
+                return true;
             }
+
+            if (at < 2)
+            {
+                panel = ui!.gameplayPanel;
+                if (panel is null)
+                {
+                    return Finish();
+                }
+
+                if (fadingIn)
+                {
+                    panel.GameObject.SetActive(true);
+                }
+
+                t = 0f;
+                start = panel.Color;
+                end = start.WithAlpha(fadingIn ? 1f : 0f);
+            }
+
+            if (t < FadingTime)
+            {
+                t += Time.DeltaTime;
+                panel!.Color = Color.Lerp(start, end, t / FadingTime);
+                return true;
+            }
+
+            return Finish();
         }
 
-        GameManager.Instance?.LoadScene(Scenes.ActiveName, 0f);
-    }
-
-    /// <summary>The cover from whatever colour it has to the same colour at the given alpha, over the fading time.</summary>
-    private static IEnumerable<Wait> Fade(Image panel, float alpha)
-    {
-        float t = 0f;
-        Color start = panel.Color;
-        Color end = start.WithAlpha(alpha);
-        while (t < FadingTime)
+        private bool Finish()
         {
-            t += Time.DeltaTime;
-            panel.Color = Color.Lerp(start, end, t / FadingTime);
-            yield return Wait.NextFrame;
+            if (fadingIn)
+            {
+                GameManager.Instance?.LoadScene(Scenes.ActiveName, 0f);
+            }
+            else
+            {
+                panel?.GameObject.SetActive(false);
+            }
+
+            return false;
+        }
+
+        protected override void Clear()
+        {
+            ui = null;
+            panel = null;
         }
     }
 

@@ -228,7 +228,7 @@ public sealed partial class UIManager : StateListener
                 StartRoutine(ShowGameOverUI(0.5f));
                 break;
             case GameState.FinishState:
-                StartRoutine(FadingInGameplayPanel(1.5f));
+                StartCoverFade(true, 1.5f);
                 break;
         }
     }
@@ -258,7 +258,7 @@ public sealed partial class UIManager : StateListener
             SetText(currentState, (mainScene ? "Current State: " : "Current Challenge: ") + level);
         }
 
-        StartRoutine(FadingOutGameplayPanel());
+        StartCoverFade(false, 0f);
     }
 
     private void RefreshDailyReward()

@@ -270,6 +270,35 @@ public class FrameOrderTests
         Assert.IsType<InvalidOperationException>(host.Engine.LastException);
     }
 
+    [Fact]
+    public void ADelayedCallRunAgainMakesNothingFromItsFirstRunOn()
+    {
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.1f });
+        CountingCaller? caller = null;
+        host.Boot(() => caller = GameObject.Create("a").AddComponent<CountingCaller>());
+        caller!.Invoke("Tally", 0f);
+        host.Step(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            caller.Invoke("Tally", 0f);
+            host.Step(2);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(4, caller.Count);
+    }
+
+    private sealed class CountingCaller : Script
+    {
+        public int Count { get; private set; }
+
+        // Called by name only; what it returns goes nowhere.
+#pragma warning disable IDE0051
+        private int Tally() => ++Count;
+#pragma warning restore IDE0051
+    }
+
     private class EarlyCaller : Script
     {
         public List<string> Calls { get; } = [];
