@@ -56,7 +56,8 @@ internal sealed class DesktopHost : IDisposable
         capture.Attach(renderer);
     }
 
-    public static int Run(LaunchOptions options, Action<Engine> setup)
+    /// <param name="screen">The display's size in pixels, zeros when unknown: pictures are painted for it.</param>
+    public static int Run(LaunchOptions options, Action<Engine> setup, (int Width, int Height) screen = default)
     {
         string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
@@ -64,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
 
         // The catalogues were checked before; the pictures are painted (or read) while the window opens.
         GameOptions content = GameSetup.OptionsFrom(options);
+        GameContent.PaintForDisplay(screen.Width, screen.Height);
         GameContent.KeepPicturesIn(dataDir, content, log);
         GameContent.PrepareAhead(content);
         StartupTrace.Mark("pictures and sounds queued");

@@ -6,6 +6,8 @@ namespace Rimshot.Platform.Graphics;
 /// </summary>
 public sealed class Texture2D
 {
+    private readonly float density = 1f;
+
     public Texture2D(int width, int height, string name = "")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -21,6 +23,24 @@ public sealed class Texture2D
     public int Height { get; private set; }
 
     public string Name { get; set; }
+
+    /// <summary>
+    /// Texture pixels per unit of a <see cref="Painter"/>'s coordinates: a picture designed at one size can be
+    /// painted with fewer pixels for a display that never shows more, and drawn at the same size.
+    /// </summary>
+    public float Density
+    {
+        get => density;
+        init
+        {
+            if (!float.IsFinite(value) || value <= 0f)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "the density must be a positive number");
+            }
+
+            density = value;
+        }
+    }
 
     /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top.</summary>
     public byte[] Pixels { get; private set; }

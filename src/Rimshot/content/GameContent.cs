@@ -107,6 +107,12 @@ public sealed class GameContent
         Ahead.Run(cache.RemoveOtherVersions);
     }
 
+    /// <summary>
+    /// Paints the world's pictures with no more pixels than a display of this size (in pixels) can show,
+    /// from now on in this process; zeros keep the full designed size. Call before <see cref="PrepareAhead"/>.
+    /// </summary>
+    public static void PaintForDisplay(int width, int height) => Pictures.UseWorldDensity(Pictures.DensityFor(width, height));
+
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => ServiceSet.EnsureCreated(Sound, Characters);
 

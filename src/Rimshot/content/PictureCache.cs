@@ -99,7 +99,7 @@ internal sealed class PictureCache
     }
 
     /// <summary>The picture as stored, or null when there is no sound entry for it.</summary>
-    public Texture2D? Read(string name, int width, int height)
+    public Texture2D? Read(string name, int width, int height, float density = 1f)
     {
         if (width > MaxSide || height > MaxSide)
         {
@@ -108,7 +108,7 @@ internal sealed class PictureCache
 
         try
         {
-            using FileStream? file = StoredFile.Open(PathOf(name, width, height), HeaderBytes + ((long)width * height * 4));
+            using FileStream? file = StoredFile.Open(PathOf(name, width, height, density), HeaderBytes + ((long)width * height * 4));
             if (file is null)
             {
                 return null;
@@ -125,7 +125,7 @@ internal sealed class PictureCache
                 return null;
             }
 
-            var texture = new Texture2D(width, height, name);
+            var texture = new Texture2D(width, height, name) { Density = density };
             file.ReadExactly(texture.Pixels);
             return StoredFile.Checksum(texture.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? texture : null;
         }
@@ -159,7 +159,7 @@ internal sealed class PictureCache
         BinaryPrimitives.WriteUInt64LittleEndian(header[24..], StoredFile.Checksum(texture.Pixels));
         try
         {
-            StoredFile.Write(PathOf(texture.Name, texture.Width, texture.Height), header, texture.Pixels);
+            StoredFile.Write(PathOf(texture.Name, texture.Width, texture.Height, texture.Density), header, texture.Pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -168,8 +168,11 @@ internal sealed class PictureCache
         }
     }
 
-    private string PathOf(string name, int width, int height) =>
-        Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}.px"));
+    // Pictures painted for another display have their own entries: the density is in the name.
+    private string PathOf(string name, int width, int height, float density) =>
+        Path.Combine(folder, density == 1f
+            ? string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}.px")
+            : string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}-d{density * 1000f:0}.px"));
 
     private void Report(string message)
     {

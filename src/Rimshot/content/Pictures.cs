@@ -11,6 +11,35 @@ internal static class Pictures
     /// <summary>World pictures are painted at twice the render resolution so they stay sharp in large windows.</summary>
     public const float WorldPixelsPerUnit = 256f;
 
+    /// <summary>
+    /// World pictures are designed at twice the render resolution; a display whose largest window shows
+    /// less gets them painted with fewer pixels (down to the render resolution), in steps of an eighth so
+    /// nearby displays share stored pictures.
+    /// </summary>
+    public const float MinWorldDensity = 0.5f;
+
+    /// <summary>Texture pixels per designed pixel of the world pictures painted from now on.</summary>
+    public static float WorldDensity { get; private set; } = 1f;
+
+    /// <summary>
+    /// Chooses <see cref="WorldDensity"/> for a display of this size in pixels: the game's largest window there
+    /// (the whole display, letterboxed) against the render size, never above the designed size. Set before
+    /// any world picture is painted.
+    /// </summary>
+    public static float DensityFor(int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0)
+        {
+            return 1f;
+        }
+
+        float windowScale = MathF.Min(displayWidth / (float)Screen.Width, displayHeight / (float)Screen.Height);
+        float density = MathF.Ceiling(windowScale / 2f * 8f) / 8f;
+        return Math.Clamp(density, MinWorldDensity, 1f);
+    }
+
+    public static void UseWorldDensity(float density) => WorldDensity = Math.Clamp(density, MinWorldDensity, 1f);
+
     private static readonly ConcurrentDictionary<string, byte> PaintedKeys = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> RepeatedNames = new(StringComparer.Ordinal);
 
@@ -21,8 +50,17 @@ internal static class Pictures
     /// The picture of this name and size: read from the picture cache when it holds a sound copy,
     /// else painted (and stored there for the next start).
     /// </summary>
-    public static Texture2D Paint(int width, int height, string name, Action<Painter, float, float> draw)
+    public static Texture2D Paint(int width, int height, string name, Action<Painter, float, float> draw) =>
+        Paint(width, height, name, 1f, draw);
+
+    /// <summary>A picture of the playing field, designed at <paramref name="width"/> x <paramref name="height"/> and painted at <see cref="WorldDensity"/>.</summary>
+    public static Texture2D PaintWorld(int width, int height, string name, Action<Painter, float, float> draw) =>
+        Paint(width, height, name, WorldDensity, draw);
+
+    internal static Texture2D Paint(int designWidth, int designHeight, string name, float density, Action<Painter, float, float> draw)
     {
+        int width = Math.Max(1, (int)MathF.Ceiling(designWidth * density));
+        int height = Math.Max(1, (int)MathF.Ceiling(designHeight * density));
         long start = StartupTrace.Enabled ? Stopwatch.GetTimestamp() : 0;
 
         // A name and size painted twice could be either picture in a stored file, so such a picture is
@@ -34,12 +72,12 @@ internal static class Pictures
         }
 
         PictureCache? cache = first ? PictureCache.Current : null;
-        Texture2D? texture = cache?.Read(name, width, height);
+        Texture2D? texture = cache?.Read(name, width, height, density);
         bool stored = texture is not null;
         if (texture is null)
         {
-            texture = new Texture2D(width, height, name);
-            draw(new Painter(texture), width, height);
+            texture = new Texture2D(width, height, name) { Density = density };
+            draw(new Painter(texture), designWidth, designHeight);
             cache?.Write(texture);
         }
 
@@ -54,9 +92,9 @@ internal static class Pictures
     }
 
     public static Sprite World(Texture2D texture, float pivotX = 0.5f, float pivotY = 0.5f) =>
-        new(texture, WorldPixelsPerUnit, new Vector2(pivotX, pivotY), texture.Name);
+        new(texture, WorldPixelsPerUnit * texture.Density, new Vector2(pivotX, pivotY), texture.Name);
 
-    public static Sprite Ui(Texture2D texture) => new(texture, 1f, new Vector2(0.5f, 0.5f), texture.Name);
+    public static Sprite Ui(Texture2D texture) => new(texture, texture.Density, new Vector2(0.5f, 0.5f), texture.Name);
 
     public static Vector2 P(float x, float y) => new(x, y);
 

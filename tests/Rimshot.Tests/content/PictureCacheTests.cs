@@ -81,6 +81,21 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void PicturesPaintedForAnotherDisplayAreOtherEntries()
+    {
+        PictureCache cache = Cache();
+        cache.Write(Checkered("disc", 8, 8, seed: 1));
+        Texture2D dense = Checkered("disc", 8, 8, seed: 2, density: 0.5f);
+        cache.Write(dense);
+
+        Assert.Equal(Checkered("disc", 8, 8, seed: 1).Pixels, cache.Read("disc", 8, 8)?.Pixels);
+        Texture2D? read = cache.Read("disc", 8, 8, 0.5f);
+        Assert.Equal(dense.Pixels, read?.Pixels);
+        Assert.Equal(0.5f, read?.Density);
+        Assert.Null(cache.Read("disc", 8, 8, 0.625f));
+    }
+
+    [Fact]
     public void NamesThatOnlyDifferInCharactersUnsafeForFilesStayApart()
     {
         PictureCache cache = Cache();
@@ -190,9 +205,9 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Empty(repeated);
     }
 
-    private static Texture2D Checkered(string name, int width, int height, int seed = 0)
+    private static Texture2D Checkered(string name, int width, int height, int seed = 0, float density = 1f)
     {
-        var texture = new Texture2D(width, height, name);
+        var texture = new Texture2D(width, height, name) { Density = density };
         for (int i = 0; i < texture.Pixels.Length; i++)
         {
             texture.Pixels[i] = (byte)((i * 37) + seed);
