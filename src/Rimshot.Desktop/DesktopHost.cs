@@ -67,6 +67,7 @@ internal sealed class DesktopHost : IDisposable
         GameOptions content = GameSetup.OptionsFrom(options);
         GameContent.PaintForDisplay(screen.Width, screen.Height);
         GameContent.KeepPicturesIn(dataDir, content, log);
+        GameContent.LetUndrawnPicturesGo();
         GameContent.PrepareAhead(content, sounds: false);
         StartupTrace.Mark("pictures queued");
 

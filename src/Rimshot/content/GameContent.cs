@@ -138,6 +138,12 @@ public sealed class GameContent
     /// </summary>
     public static void PaintForDisplay(int width, int height) => Pictures.UseWorldDensity(Pictures.DensityFor(width, height));
 
+    /// <summary>
+    /// Lets the pixels of stored pictures not drawn yet go until they are drawn (read again from the data
+    /// folder then), and those of every picture stored from now on. Called once the first screen is up.
+    /// </summary>
+    public static void LetUndrawnPicturesGo() => Pictures.ParkUndrawn();
+
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => ServiceSet.EnsureCreated(Sound, Characters);
 

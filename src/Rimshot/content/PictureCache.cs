@@ -98,6 +98,22 @@ internal sealed class PictureCache
         }
     }
 
+    /// <summary>
+    /// True when an entry of the right length is there; whether it is sound is only known when it is read.
+    /// </summary>
+    public bool Holds(string name, int width, int height, float density = 1f)
+    {
+        try
+        {
+            var file = new FileInfo(PathOf(name, width, height, density));
+            return file.Exists && file.Length == HeaderBytes + ((long)width * height * 4);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The picture as stored, or null when there is no sound entry for it.</summary>
     public Texture2D? Read(string name, int width, int height, float density = 1f)
     {
@@ -137,17 +153,18 @@ internal sealed class PictureCache
     }
 
     /// <summary>Stores a freshly painted picture: written to a file of its own, then renamed over the entry.</summary>
-    public void Write(Texture2D texture)
+    /// <returns>True when the entry was written.</returns>
+    public bool Write(Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (writesOff || texture.Width > MaxSide || texture.Height > MaxSide)
         {
-            return;
+            return false;
         }
 
         if (Interlocked.Add(ref written, HeaderBytes + texture.Pixels.LongLength) > MaxFolderBytes)
         {
-            return;
+            return false;
         }
 
         Span<byte> header = stackalloc byte[HeaderBytes];
@@ -160,11 +177,13 @@ internal sealed class PictureCache
         try
         {
             StoredFile.Write(PathOf(texture.Name, texture.Width, texture.Height, texture.Density), header, texture.Pixels);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writesOff = true;
             Report($"pictures cannot be stored in {folder} ({e.Message}); they are painted at every start");
+            return false;
         }
     }
 

@@ -42,6 +42,8 @@ internal static class Pictures
 
     private static readonly ConcurrentDictionary<string, byte> PaintedKeys = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> RepeatedNames = new(StringComparer.Ordinal);
+    private static readonly List<(Texture2D Texture, Func<byte[]> Remake)> Parkable = new(128);
+    private static bool parkAtOnce;
 
     /// <summary>Names painted more than once at one size in this process (none, in the game's content).</summary>
     public static ICollection<string> Repeated => RepeatedNames.Keys;
@@ -72,13 +74,27 @@ internal static class Pictures
         }
 
         PictureCache? cache = first ? PictureCache.Current : null;
+        if (cache is not null && ParkingAtOnce && cache.Holds(name, width, height, density))
+        {
+            // Nothing is read until the picture is drawn: the places not reached cost no time and no memory.
+            if (StartupTrace.Enabled)
+            {
+                StartupTrace.Mark(string.Create(CultureInfo.InvariantCulture, $"left stored {name} {width}x{height}"));
+            }
+
+            Texture2D? parked = null;
+            parked = Texture2D.ParkedFromStart(width, height, name, density, () => cache.Read(name, width, height, density)?.Pixels ?? Repaint(parked!, designWidth, designHeight, draw, cache));
+            return parked;
+        }
+
         Texture2D? texture = cache?.Read(name, width, height, density);
         bool stored = texture is not null;
+        bool kept = stored;
         if (texture is null)
         {
             texture = new Texture2D(width, height, name) { Density = density };
             draw(new Painter(texture), designWidth, designHeight);
-            cache?.Write(texture);
+            kept = cache?.Write(texture) == true;
         }
 
         if (StartupTrace.Enabled)
@@ -88,7 +104,67 @@ internal static class Pictures
 
         // Painted once and shared: nothing paints into a picture after this.
         texture.Settle();
+        if (kept)
+        {
+            // A stored picture can be read again (or, damaged meanwhile, painted again) when it is drawn.
+            Texture2D made = texture;
+            OfferToPark(texture, () => cache!.Read(name, width, height, density)?.Pixels ?? Repaint(made, designWidth, designHeight, draw, cache));
+        }
+
         return texture;
+    }
+
+    /// <summary>
+    /// From now on the pixels of every stored picture not yet drawn are let go until they are drawn, and
+    /// those of pictures painted later as soon as they are stored: the first screen has what it draws,
+    /// and the places not reached yet hold no memory.
+    /// </summary>
+    public static void ParkUndrawn()
+    {
+        lock (Parkable)
+        {
+            parkAtOnce = true;
+            foreach ((Texture2D texture, Func<byte[]> remake) in Parkable)
+            {
+                texture.Park(remake);
+            }
+
+            Parkable.Clear();
+        }
+    }
+
+    private static bool ParkingAtOnce
+    {
+        get
+        {
+            lock (Parkable)
+            {
+                return parkAtOnce;
+            }
+        }
+    }
+
+    private static void OfferToPark(Texture2D texture, Func<byte[]> remake)
+    {
+        lock (Parkable)
+        {
+            if (!parkAtOnce)
+            {
+                Parkable.Add((texture, remake));
+                return;
+            }
+        }
+
+        texture.Park(remake);
+    }
+
+    // A stored picture found damaged when it was wanted is painted again and replaces the entry.
+    private static byte[] Repaint(Texture2D like, int designWidth, int designHeight, Action<Painter, float, float> draw, PictureCache cache)
+    {
+        var texture = new Texture2D(like.Width, like.Height, like.Name) { Density = like.Density };
+        draw(new Painter(texture), designWidth, designHeight);
+        cache.Write(texture);
+        return texture.Pixels;
     }
 
     public static Sprite World(Texture2D texture, float pivotX = 0.5f, float pivotY = 0.5f) =>
