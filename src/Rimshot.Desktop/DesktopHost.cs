@@ -63,7 +63,8 @@ internal sealed class DesktopHost : IDisposable
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
 
-        // The catalogues were checked before; the pictures are painted (or read) while the window opens.
+        // The catalogues were checked before; the pictures are painted while the window opens (stored ones
+        // are read when first drawn).
         GameOptions content = GameSetup.OptionsFrom(options);
         GameContent.PaintForDisplay(screen.Width, screen.Height);
         GameContent.KeepPicturesIn(dataDir, content, log);

@@ -139,8 +139,8 @@ public sealed class GameContent
     public static void PaintForDisplay(int width, int height) => Pictures.UseWorldDensity(Pictures.DensityFor(width, height));
 
     /// <summary>
-    /// Lets the pixels of stored pictures not drawn yet go until they are drawn (read again from the data
-    /// folder then), and those of every picture stored from now on. Called once the first screen is up.
+    /// From now on a picture the data folder holds keeps no pixels until they are first asked for (read
+    /// again then); call after <see cref="KeepPicturesIn"/> and before <see cref="PrepareAhead(GameOptions)"/>.
     /// </summary>
     public static void LetUndrawnPicturesGo() => Pictures.ParkUndrawn();
 

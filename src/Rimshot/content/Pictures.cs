@@ -115,9 +115,9 @@ internal static class Pictures
     }
 
     /// <summary>
-    /// From now on the pixels of every stored picture not yet drawn are let go until they are drawn, and
-    /// those of pictures painted later as soon as they are stored: the first screen has what it draws,
-    /// and the places not reached yet hold no memory.
+    /// Lets the pixels of every stored picture not yet drawn go until they are asked for, and from now on
+    /// those of each picture as soon as it is stored; a picture already stored is not even read before.
+    /// The places not reached yet then hold no memory, and only what is drawn is read.
     /// </summary>
     public static void ParkUndrawn()
     {
