@@ -32,7 +32,7 @@ internal sealed class DesktopHost : IDisposable
     private int frameRate = -1;
     private readonly PlayCounters? counters;
 
-    private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window, (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) fonts)
+    private DesktopHost(LaunchOptions options, string dataDir, ILog log, GameWindow window, (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) fonts, RaylibAudio audio)
     {
         this.options = options;
         this.log = log;
@@ -40,7 +40,7 @@ internal sealed class DesktopHost : IDisposable
         int fontPixels = Math.Clamp(BaseFontPixels * GameWindow.MonitorHeight / Screen.Height, BaseFontPixels, MaxFontPixels);
         sink = new RaylibSink(new TextureCache(), TextDrawer.LoadSystemFonts(fonts, fontPixels, log));
         capture = new RaylibCapture(log);
-        audio = new RaylibAudio(log);
+        this.audio = audio;
         engine = new Engine(new EngineOptions
         {
             DataPath = dataDir,
@@ -56,17 +56,31 @@ internal sealed class DesktopHost : IDisposable
         capture.Attach(renderer);
     }
 
-    public static int Run(LaunchOptions options, Action<Engine> setup)
+    /// <param name="screen">The display's size in pixels, zeros when unknown: pictures are painted for it.</param>
+    public static int Run(LaunchOptions options, Action<Engine> setup, (int Width, int Height) screen = default)
     {
         string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
 
-        // The catalogues were checked before; the pictures are painted (or read) while the window opens.
+        // The catalogues were checked before; the pictures are painted while the window opens (stored ones
+        // are read when first drawn).
         GameOptions content = GameSetup.OptionsFrom(options);
+        GameContent.PaintForDisplay(screen.Width, screen.Height);
         GameContent.KeepPicturesIn(dataDir, content, log);
-        GameContent.PrepareAhead(content);
-        StartupTrace.Mark("pictures and sounds queued");
+        GameContent.LetUndrawnPicturesGo();
+        GameContent.PrepareAhead(content, sounds: false);
+        StartupTrace.Mark("pictures queued");
+
+        // The audio device is opened beside the window: only once it answers is it known whether the
+        // sounds are worth their samples.
+        Task<RaylibAudio> audio = Task.Run(() =>
+        {
+            var device = new RaylibAudio(log);
+            GameContent.SoundsAhead(device.IsAvailable);
+            StartupTrace.Mark(device.IsAvailable ? "audio device open, sounds queued" : "no audio device, sounds silent");
+            return device;
+        });
         string placementFile = WindowPlacement.PathIn(dataDir);
         WindowPlacement? placement = WindowPlacement.Read(placementFile, log);
         bool fullscreen = options.Fullscreen || (!options.WindowedChosen && placement?.Fullscreen == true);
@@ -79,6 +93,7 @@ internal sealed class DesktopHost : IDisposable
         StartupTrace.Mark("window open");
         if (window is null)
         {
+            audio.ContinueWith(static t => t.Result.Dispose(), TaskScheduler.Default);
             fonts.Regular.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
             fonts.Bold.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
             Console.Error.WriteLine(NoWindowMessage);
@@ -91,7 +106,7 @@ internal sealed class DesktopHost : IDisposable
             string stage = "start";
             try
             {
-                using var host = new DesktopHost(options, dataDir, log, window, fonts);
+                using var host = new DesktopHost(options, dataDir, log, window, fonts, audio.GetAwaiter().GetResult());
                 StartupTrace.Mark("fonts uploaded, engine made");
                 setup(host.engine);
                 StartupTrace.Mark("first scene built");

@@ -22,10 +22,15 @@ internal static class DisplayCheck
     public static bool IsAvailable(Func<string, string?> environment) => IsAvailable(environment, out _);
 
     /// <param name="reason">Why the display cannot be used, for the message; empty when it can.</param>
-    public static bool IsAvailable(Func<string, string?> environment, out string reason, string library = XHandshake.Library)
+    public static bool IsAvailable(Func<string, string?> environment, out string reason, string library = XHandshake.Library) =>
+        IsAvailable(environment, out reason, out _, library);
+
+    /// <param name="screen">The display's size in pixels when it could be asked, else zeros.</param>
+    public static bool IsAvailable(Func<string, string?> environment, out string reason, out (int Width, int Height) screen, string library = XHandshake.Library)
     {
         ArgumentNullException.ThrowIfNull(environment);
         reason = string.Empty;
+        screen = default;
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return true;
@@ -45,7 +50,7 @@ internal static class DisplayCheck
             return false;
         }
 
-        return XHandshake.Opens(display!, library, out reason);
+        return XHandshake.Opens(display!, library, out reason, out screen);
     }
 
     public static bool Answers(XDisplayAddress address)

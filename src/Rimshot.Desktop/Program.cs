@@ -31,11 +31,11 @@ internal static class Program
 
         // The display is asked on another thread while the catalogues are checked; its answer is still
         // taken in its turn, after every check before it.
-        Task<(bool Available, string Reason)>? display = null;
+        Task<(bool Available, string Reason, (int Width, int Height) Screen)>? display = null;
         if (!options.Headless)
         {
             CodeWarmup.Start();
-            display = Task.Run(() => (DisplayCheck.IsAvailable(out string reason), reason));
+            display = Task.Run(() => (DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable, out string reason, out var screen), reason, screen));
         }
 
         if (GameSetup.CheckContent(options) is { } problem)
@@ -69,13 +69,13 @@ internal static class Program
                 return HeadlessRunner.Run(options, setup, Console.Out);
             }
 
-            (bool available, string reason) = display!.GetAwaiter().GetResult();
+            (bool available, string reason, (int Width, int Height) screen) = display!.GetAwaiter().GetResult();
             if (!available)
             {
                 return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
             }
 
-            return DesktopHost.Run(options, setup);
+            return DesktopHost.Run(options, setup, screen);
         }
         catch (DataFolderException e)
         {

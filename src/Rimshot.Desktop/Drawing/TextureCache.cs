@@ -114,6 +114,11 @@ internal sealed class TextureCache : IDisposable
         {
             texture.ReleasePixels();
         }
+        else
+        {
+            // A picture that can be made again is, if it ever moves to the other page.
+            texture.Repark();
+        }
 
         return true;
     }

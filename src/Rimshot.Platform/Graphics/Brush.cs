@@ -59,6 +59,10 @@ public readonly struct Brush
     public static Brush Radial(Vector2 center, float radius, Color centerColor, Color edgeColor) =>
         new(BrushKind.Radial, centerColor, edgeColor, center, center, radius);
 
+    /// <summary>The same brush for coordinates multiplied by <paramref name="factor"/>.</summary>
+    public Brush Scaled(float factor) =>
+        Kind == BrushKind.Solid ? this : new(Kind, StartColor, EndColor, Start * factor, End * factor, Radius * factor);
+
     public static implicit operator Brush(Color color) => Solid(color);
 
     /// <summary>Same as the implicit conversion, for languages without one.</summary>

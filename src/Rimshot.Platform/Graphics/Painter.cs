@@ -30,10 +30,15 @@ public sealed partial class Painter
 
     private readonly Texture2D target;
 
+    // Coordinates are given at the picture's designed size; the texture may hold fewer pixels per unit.
+    private readonly float scale;
+    private Vector2[] scaledPoints = [];
+
     public Painter(Texture2D target)
     {
         ArgumentNullException.ThrowIfNull(target);
         this.target = target;
+        scale = target.Density;
     }
 
     public Texture2D Target => target;
@@ -63,6 +68,7 @@ public sealed partial class Painter
         CheckSize(radius, nameof(radius));
         if (radius > 0f)
         {
+            (cx, cy, radius, brush) = (cx * scale, cy * scale, radius * scale, brush.Scaled(scale));
             FillDistance(new CircleArea(cx, cy, radius), cx - radius, cy - radius, cx + radius, cy + radius, brush);
         }
 
@@ -77,6 +83,7 @@ public sealed partial class Painter
         CheckSize(innerRadius, nameof(innerRadius));
         if (outerRadius > innerRadius)
         {
+            (cx, cy, outerRadius, innerRadius, brush) = (cx * scale, cy * scale, outerRadius * scale, innerRadius * scale, brush.Scaled(scale));
             FillDistance(
                 new RingShape(cx, cy, outerRadius, innerRadius),
                 cx - outerRadius,
@@ -113,6 +120,7 @@ public sealed partial class Painter
         CheckSize(radiusY, nameof(radiusY));
         if (radiusX > 0f && radiusY > 0f)
         {
+            (cx, cy, radiusX, radiusY, brush) = (cx * scale, cy * scale, radiusX * scale, radiusY * scale, brush.Scaled(scale));
             float left = cx - radiusX, top = cy - radiusY, right = cx + radiusX, bottom = cy + radiusY;
             if (radiusX == radiusY)
             {
@@ -139,6 +147,7 @@ public sealed partial class Painter
         CheckSize(radius, nameof(radius));
         if (width > 0f && height > 0f)
         {
+            (x, y, width, height, radius, brush) = (x * scale, y * scale, width * scale, height * scale, radius * scale, brush.Scaled(scale));
             var shape = RoundedRect(x, y, width, height, radius);
             FillDistance(shape, x, y, x + width, y + height, brush);
         }
@@ -156,7 +165,8 @@ public sealed partial class Painter
         CheckSize(strokeWidth, nameof(strokeWidth));
         if (strokeWidth > 0f)
         {
-            float half = strokeWidth * 0.5f;
+            (x, y, width, height, radius, brush) = (x * scale, y * scale, width * scale, height * scale, radius * scale, brush.Scaled(scale));
+            float half = strokeWidth * scale * 0.5f;
             var shape = new StrokeShape<RoundedRectShape>(RoundedRect(x, y, width, height, radius), half);
             FillDistance(shape, x - half, y - half, x + width + half, y + height + half, brush);
         }
@@ -170,8 +180,8 @@ public sealed partial class Painter
         CheckFinite(x0, y0);
         CheckFinite(x1, y1);
         CheckSize(width, nameof(width));
-        Span<Vector2> points = [new Vector2(x0, y0), new Vector2(x1, y1)];
-        StrokePath(points, width * 0.5f, closed: false, brush);
+        Span<Vector2> points = [new Vector2(x0, y0) * scale, new Vector2(x1, y1) * scale];
+        StrokePath(points, width * scale * 0.5f, closed: false, brush.Scaled(scale));
         target.MarkChanged();
     }
 
@@ -192,7 +202,7 @@ public sealed partial class Painter
 
         if (points.Length >= 3)
         {
-            FillPath(points, rule, brush);
+            FillPath(Scaled(points), rule, brush.Scaled(scale));
         }
 
         target.MarkChanged();
@@ -210,7 +220,7 @@ public sealed partial class Painter
         }
 
         CheckSize(width, nameof(width));
-        StrokePath(points, width * 0.5f, closed && points.Length > 2, brush);
+        StrokePath(Scaled(points), width * scale * 0.5f, closed && points.Length > 2, brush.Scaled(scale));
         target.MarkChanged();
     }
 
@@ -229,10 +239,30 @@ public sealed partial class Painter
         CheckSize(width, nameof(width));
         if (width > 0f && color.A > 0f)
         {
-            OutlineCore(color, width);
+            OutlineCore(color, width * scale);
         }
 
         target.MarkChanged();
+    }
+
+    private ReadOnlySpan<Vector2> Scaled(ReadOnlySpan<Vector2> points)
+    {
+        if (scale == 1f)
+        {
+            return points;
+        }
+
+        if (scaledPoints.Length < points.Length)
+        {
+            scaledPoints = new Vector2[points.Length];
+        }
+
+        for (int i = 0; i < points.Length; i++)
+        {
+            scaledPoints[i] = points[i] * scale;
+        }
+
+        return scaledPoints.AsSpan(0, points.Length);
     }
 
     // ---------------------------------------------------------------- signed-distance shapes

@@ -6,11 +6,11 @@ namespace Rimshot;
 /// </summary>
 internal static class FeelSounds
 {
-    private static readonly Lazy<AudioClip> ClinkClip = new(() => Make("clink", SynthClink()));
-    private static readonly Lazy<AudioClip> PopClip = new(() => Make("pop", SynthPop()));
-    private static readonly Lazy<AudioClip> BumpClip = new(() => Make("bump", SynthBump()));
-    private static readonly Lazy<AudioClip> FanfareClip = new(() => Make("bossDefeated", Fanfare([60, 64, 67, 72], 0.11f)));
-    private static readonly Lazy<AudioClip> BestClip = new(() => Make("newBest", Fanfare([67, 71, 74, 79, 83], 0.08f)));
+    private static readonly Lazy<AudioClip> ClinkClip = new(() => SoundMaking.Clip("clink", SynthClink));
+    private static readonly Lazy<AudioClip> PopClip = new(() => SoundMaking.Clip("pop", SynthPop));
+    private static readonly Lazy<AudioClip> BumpClip = new(() => SoundMaking.Clip("bump", SynthBump));
+    private static readonly Lazy<AudioClip> FanfareClip = new(() => SoundMaking.Clip("bossDefeated", () => Fanfare([60, 64, 67, 72], 0.11f)));
+    private static readonly Lazy<AudioClip> BestClip = new(() => SoundMaking.Clip("newBest", () => Fanfare([67, 71, 74, 79, 83], 0.08f)));
 
     public static AudioClip Clink => ClinkClip.Value;
 
@@ -38,8 +38,6 @@ internal static class FeelSounds
         // plays hold for these sounds as for every other.
         SoundPlayer.Instance?.PlaySound(clip, autoScaleVolume: false, volume);
     }
-
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, Synth.SampleRate);
 
     private static float[] SynthClink()
     {

@@ -86,17 +86,42 @@ public sealed class GameContent
     /// painted while the window opens; <see cref="Install"/> then finds them ready or nearly so.
     /// </summary>
     /// <exception cref="CatalogueException">A catalogue is missing or breaks a rule.</exception>
-    public static void PrepareAhead(GameOptions options)
+    public static void PrepareAhead(GameOptions options) => PrepareAhead(options, true);
+
+    /// <summary>
+    /// <see cref="PrepareAhead(GameOptions)"/>, with the sounds left for <see cref="SoundsAhead"/> when
+    /// <paramref name="sounds"/> is false: whether anything will be heard is not known yet.
+    /// </summary>
+    /// <exception cref="CatalogueException">A catalogue is missing or breaks a rule.</exception>
+    public static void PrepareAhead(GameOptions options, bool sounds)
     {
         ArgumentNullException.ThrowIfNull(options);
         LevelCatalogue levels = LevelCatalogue.Load(options.LevelCataloguePath, BossArt.IsKnown);
         ArtLibrary.PaintAhead(KnifeCatalogueFile.Load(options.KnifeCataloguePath));
+        if (sounds)
+        {
+            SynthesiseAhead();
+        }
+    }
+
+    /// <summary>
+    /// Starts making the sounds in the background when they can be heard; with no device they are made
+    /// silent, holding no samples. Call before <see cref="Install"/>.
+    /// </summary>
+    public static void SoundsAhead(bool audible)
+    {
+        if (!audible)
+        {
+            SoundMaking.MakeSilent();
+            return;
+        }
+
         SynthesiseAhead();
     }
 
     /// <summary>
     /// Keeps painted pictures in <paramref name="dataFolder"/> from now on, so the next start reads them;
-    /// call before <see cref="PrepareAhead"/>. Problems with the folder go to <paramref name="log"/> once.
+    /// call before <see cref="PrepareAhead(GameOptions)"/>. Problems with the folder go to <paramref name="log"/> once.
     /// </summary>
     public static void KeepPicturesIn(string dataFolder, GameOptions options, ILog log)
     {
@@ -106,6 +131,18 @@ public sealed class GameContent
         PictureCache.Current = cache;
         Ahead.Run(cache.RemoveOtherVersions);
     }
+
+    /// <summary>
+    /// Paints the world's pictures with no more pixels than a display of this size (in pixels) can show,
+    /// from now on in this process; zeros keep the full designed size. Call before <see cref="PrepareAhead(GameOptions)"/>.
+    /// </summary>
+    public static void PaintForDisplay(int width, int height) => Pictures.UseWorldDensity(Pictures.DensityFor(width, height));
+
+    /// <summary>
+    /// From now on a picture the data folder holds keeps no pixels until they are first asked for (read
+    /// again then); call after <see cref="KeepPicturesIn"/> and before <see cref="PrepareAhead(GameOptions)"/>.
+    /// </summary>
+    public static void LetUndrawnPicturesGo() => Pictures.ParkUndrawn();
 
     /// <summary>Creates the run-long services in the running scene (newcomers of later scenes remove themselves).</summary>
     internal void EnsureServices() => ServiceSet.EnsureCreated(Sound, Characters);

@@ -31,22 +31,22 @@ public static class GameSounds
     public static AudioClip Create(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        float[] samples = name switch
+        Func<float[]> render = name switch
         {
-            Background => BackgroundTune.Render(),
-            Button => SoundEffects.Button(),
-            ThrowKnife => SoundEffects.ThrowKnife(),
-            HitTarget => SoundEffects.HitTarget(),
-            HitCoin => SoundEffects.HitCoin(),
-            FinishState => SoundEffects.FinishState(),
-            BossExplode => SoundEffects.BossExplode(),
-            GameOver => SoundEffects.GameOver(),
-            Rewarded => SoundEffects.Rewarded(),
-            Unlock => SoundEffects.Unlock(),
-            Tick => SoundEffects.Tick(),
+            Background => BackgroundTune.Render,
+            Button => SoundEffects.Button,
+            ThrowKnife => SoundEffects.ThrowKnife,
+            HitTarget => SoundEffects.HitTarget,
+            HitCoin => SoundEffects.HitCoin,
+            FinishState => SoundEffects.FinishState,
+            BossExplode => SoundEffects.BossExplode,
+            GameOver => SoundEffects.GameOver,
+            Rewarded => SoundEffects.Rewarded,
+            Unlock => SoundEffects.Unlock,
+            Tick => SoundEffects.Tick,
             _ => throw new ArgumentException(
                 $"There is no game sound called '{name}'. Known sounds: {string.Join(", ", AllNames)}.", nameof(name)),
         };
-        return new AudioClip(name, samples, Synth.SampleRate);
+        return SoundMaking.Clip(name, render);
     }
 }

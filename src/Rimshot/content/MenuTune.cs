@@ -47,7 +47,7 @@ internal static class MenuTune
         {
             lock (Gate)
             {
-                return made ??= new AudioClip(Name, Render(), Synth.SampleRate);
+                return made ??= SoundMaking.Clip(Name, Render);
             }
         }
     }

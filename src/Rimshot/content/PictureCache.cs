@@ -98,8 +98,24 @@ internal sealed class PictureCache
         }
     }
 
+    /// <summary>
+    /// True when an entry of the right length is there; whether it is sound is only known when it is read.
+    /// </summary>
+    public bool Holds(string name, int width, int height, float density = 1f)
+    {
+        try
+        {
+            var file = new FileInfo(PathOf(name, width, height, density));
+            return file.Exists && file.Length == HeaderBytes + ((long)width * height * 4);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The picture as stored, or null when there is no sound entry for it.</summary>
-    public Texture2D? Read(string name, int width, int height)
+    public Texture2D? Read(string name, int width, int height, float density = 1f)
     {
         if (width > MaxSide || height > MaxSide)
         {
@@ -108,7 +124,7 @@ internal sealed class PictureCache
 
         try
         {
-            using FileStream? file = StoredFile.Open(PathOf(name, width, height), HeaderBytes + ((long)width * height * 4));
+            using FileStream? file = StoredFile.Open(PathOf(name, width, height, density), HeaderBytes + ((long)width * height * 4));
             if (file is null)
             {
                 return null;
@@ -125,7 +141,7 @@ internal sealed class PictureCache
                 return null;
             }
 
-            var texture = new Texture2D(width, height, name);
+            var texture = new Texture2D(width, height, name) { Density = density };
             file.ReadExactly(texture.Pixels);
             return StoredFile.Checksum(texture.Pixels) == BinaryPrimitives.ReadUInt64LittleEndian(header[24..]) ? texture : null;
         }
@@ -137,17 +153,18 @@ internal sealed class PictureCache
     }
 
     /// <summary>Stores a freshly painted picture: written to a file of its own, then renamed over the entry.</summary>
-    public void Write(Texture2D texture)
+    /// <returns>True when the entry was written.</returns>
+    public bool Write(Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (writesOff || texture.Width > MaxSide || texture.Height > MaxSide)
         {
-            return;
+            return false;
         }
 
         if (Interlocked.Add(ref written, HeaderBytes + texture.Pixels.LongLength) > MaxFolderBytes)
         {
-            return;
+            return false;
         }
 
         Span<byte> header = stackalloc byte[HeaderBytes];
@@ -159,17 +176,22 @@ internal sealed class PictureCache
         BinaryPrimitives.WriteUInt64LittleEndian(header[24..], StoredFile.Checksum(texture.Pixels));
         try
         {
-            StoredFile.Write(PathOf(texture.Name, texture.Width, texture.Height), header, texture.Pixels);
+            StoredFile.Write(PathOf(texture.Name, texture.Width, texture.Height, texture.Density), header, texture.Pixels);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             writesOff = true;
             Report($"pictures cannot be stored in {folder} ({e.Message}); they are painted at every start");
+            return false;
         }
     }
 
-    private string PathOf(string name, int width, int height) =>
-        Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}.px"));
+    // Pictures painted for another display have their own entries: the density is in the name.
+    private string PathOf(string name, int width, int height, float density) =>
+        Path.Combine(folder, density == 1f
+            ? string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}.px")
+            : string.Create(CultureInfo.InvariantCulture, $"{StoredFile.SafeName(name)}-{width}x{height}-d{density * 1000f:0}.px"));
 
     private void Report(string message)
     {

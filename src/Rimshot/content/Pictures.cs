@@ -11,8 +11,39 @@ internal static class Pictures
     /// <summary>World pictures are painted at twice the render resolution so they stay sharp in large windows.</summary>
     public const float WorldPixelsPerUnit = 256f;
 
+    /// <summary>
+    /// World pictures are designed at twice the render resolution; a display whose largest window shows
+    /// less gets them painted with fewer pixels (down to the render resolution), in steps of an eighth so
+    /// nearby displays share stored pictures.
+    /// </summary>
+    public const float MinWorldDensity = 0.5f;
+
+    /// <summary>Texture pixels per designed pixel of the world pictures painted from now on.</summary>
+    public static float WorldDensity { get; private set; } = 1f;
+
+    /// <summary>
+    /// Chooses <see cref="WorldDensity"/> for a display of this size in pixels: the game's largest window there
+    /// (the whole display, letterboxed) against the render size, never above the designed size. Set before
+    /// any world picture is painted.
+    /// </summary>
+    public static float DensityFor(int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0)
+        {
+            return 1f;
+        }
+
+        float windowScale = MathF.Min(displayWidth / (float)Screen.Width, displayHeight / (float)Screen.Height);
+        float density = MathF.Ceiling(windowScale / 2f * 8f) / 8f;
+        return Math.Clamp(density, MinWorldDensity, 1f);
+    }
+
+    public static void UseWorldDensity(float density) => WorldDensity = Math.Clamp(density, MinWorldDensity, 1f);
+
     private static readonly ConcurrentDictionary<string, byte> PaintedKeys = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> RepeatedNames = new(StringComparer.Ordinal);
+    private static readonly List<(Texture2D Texture, Func<byte[]> Remake)> Parkable = new(128);
+    private static bool parkAtOnce;
 
     /// <summary>Names painted more than once at one size in this process (none, in the game's content).</summary>
     public static ICollection<string> Repeated => RepeatedNames.Keys;
@@ -21,8 +52,17 @@ internal static class Pictures
     /// The picture of this name and size: read from the picture cache when it holds a sound copy,
     /// else painted (and stored there for the next start).
     /// </summary>
-    public static Texture2D Paint(int width, int height, string name, Action<Painter, float, float> draw)
+    public static Texture2D Paint(int width, int height, string name, Action<Painter, float, float> draw) =>
+        Paint(width, height, name, 1f, draw);
+
+    /// <summary>A picture of the playing field, designed at <paramref name="width"/> x <paramref name="height"/> and painted at <see cref="WorldDensity"/>.</summary>
+    public static Texture2D PaintWorld(int width, int height, string name, Action<Painter, float, float> draw) =>
+        Paint(width, height, name, WorldDensity, draw);
+
+    internal static Texture2D Paint(int designWidth, int designHeight, string name, float density, Action<Painter, float, float> draw)
     {
+        int width = Math.Max(1, (int)MathF.Ceiling(designWidth * density));
+        int height = Math.Max(1, (int)MathF.Ceiling(designHeight * density));
         long start = StartupTrace.Enabled ? Stopwatch.GetTimestamp() : 0;
 
         // A name and size painted twice could be either picture in a stored file, so such a picture is
@@ -34,13 +74,27 @@ internal static class Pictures
         }
 
         PictureCache? cache = first ? PictureCache.Current : null;
-        Texture2D? texture = cache?.Read(name, width, height);
+        if (cache is not null && ParkingAtOnce && cache.Holds(name, width, height, density))
+        {
+            // Nothing is read until the picture is drawn: the places not reached cost no time and no memory.
+            if (StartupTrace.Enabled)
+            {
+                StartupTrace.Mark(string.Create(CultureInfo.InvariantCulture, $"left stored {name} {width}x{height}"));
+            }
+
+            Texture2D? parked = null;
+            parked = Texture2D.ParkedFromStart(width, height, name, density, () => cache.Read(name, width, height, density)?.Pixels ?? Repaint(parked!, designWidth, designHeight, draw, cache));
+            return parked;
+        }
+
+        Texture2D? texture = cache?.Read(name, width, height, density);
         bool stored = texture is not null;
+        bool kept = stored;
         if (texture is null)
         {
-            texture = new Texture2D(width, height, name);
-            draw(new Painter(texture), width, height);
-            cache?.Write(texture);
+            texture = new Texture2D(width, height, name) { Density = density };
+            draw(new Painter(texture), designWidth, designHeight);
+            kept = cache?.Write(texture) == true;
         }
 
         if (StartupTrace.Enabled)
@@ -50,13 +104,73 @@ internal static class Pictures
 
         // Painted once and shared: nothing paints into a picture after this.
         texture.Settle();
+        if (kept)
+        {
+            // A stored picture can be read again (or, damaged meanwhile, painted again) when it is drawn.
+            Texture2D made = texture;
+            OfferToPark(texture, () => cache!.Read(name, width, height, density)?.Pixels ?? Repaint(made, designWidth, designHeight, draw, cache));
+        }
+
         return texture;
     }
 
-    public static Sprite World(Texture2D texture, float pivotX = 0.5f, float pivotY = 0.5f) =>
-        new(texture, WorldPixelsPerUnit, new Vector2(pivotX, pivotY), texture.Name);
+    /// <summary>
+    /// Lets the pixels of every stored picture not yet drawn go until they are asked for, and from now on
+    /// those of each picture as soon as it is stored; a picture already stored is not even read before.
+    /// The places not reached yet then hold no memory, and only what is drawn is read.
+    /// </summary>
+    public static void ParkUndrawn()
+    {
+        lock (Parkable)
+        {
+            parkAtOnce = true;
+            foreach ((Texture2D texture, Func<byte[]> remake) in Parkable)
+            {
+                texture.Park(remake);
+            }
 
-    public static Sprite Ui(Texture2D texture) => new(texture, 1f, new Vector2(0.5f, 0.5f), texture.Name);
+            Parkable.Clear();
+        }
+    }
+
+    private static bool ParkingAtOnce
+    {
+        get
+        {
+            lock (Parkable)
+            {
+                return parkAtOnce;
+            }
+        }
+    }
+
+    private static void OfferToPark(Texture2D texture, Func<byte[]> remake)
+    {
+        lock (Parkable)
+        {
+            if (!parkAtOnce)
+            {
+                Parkable.Add((texture, remake));
+                return;
+            }
+        }
+
+        texture.Park(remake);
+    }
+
+    // A stored picture found damaged when it was wanted is painted again and replaces the entry.
+    private static byte[] Repaint(Texture2D like, int designWidth, int designHeight, Action<Painter, float, float> draw, PictureCache cache)
+    {
+        var texture = new Texture2D(like.Width, like.Height, like.Name) { Density = like.Density };
+        draw(new Painter(texture), designWidth, designHeight);
+        cache.Write(texture);
+        return texture.Pixels;
+    }
+
+    public static Sprite World(Texture2D texture, float pivotX = 0.5f, float pivotY = 0.5f) =>
+        new(texture, WorldPixelsPerUnit * texture.Density, new Vector2(pivotX, pivotY), texture.Name);
+
+    public static Sprite Ui(Texture2D texture) => new(texture, texture.Density, new Vector2(0.5f, 0.5f), texture.Name);
 
     public static Vector2 P(float x, float y) => new(x, y);
 

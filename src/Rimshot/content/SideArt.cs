@@ -90,7 +90,7 @@ internal sealed class SideArt
 
     private static Color Darker(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 
-    private static Texture2D PaintAnt() => Paint(56, 84, "chase-ant", (p, w, h) =>
+    private static Texture2D PaintAnt() => PaintWorld(56, 84, "chase-ant", (p, w, h) =>
     {
         Color body = Color.FromHex(0x2A1E1A);
         for (int i = 0; i < 3; i++)
@@ -109,7 +109,7 @@ internal sealed class SideArt
         p.FillCircle(32, 16, 2.2f, Color.White.WithAlpha(0.8f));
     });
 
-    private static Texture2D PaintBeetle(string name, Color shell) => Paint(76, 92, name, (p, w, h) =>
+    private static Texture2D PaintBeetle(string name, Color shell) => PaintWorld(76, 92, name, (p, w, h) =>
     {
         Color ink = Palette.Ink;
         for (int i = 0; i < 3; i++)
@@ -133,7 +133,7 @@ internal sealed class SideArt
     });
 
     /// <summary>A badge in the bug's colour with a star: shown where a bug of that colour came home.</summary>
-    private static Texture2D PaintMarker(string name, Color colour) => Paint(112, 112, name, (p, w, h) =>
+    private static Texture2D PaintMarker(string name, Color colour) => PaintWorld(112, 112, name, (p, w, h) =>
     {
         p.FillCircle(56, 56, 50, Brush.Radial(P(56, 56), 50, colour.WithAlpha(0.45f), colour.WithAlpha(0f)));
         p.Ring(56, 56, 40, 31, Brush.Radial(P(46, 46), 48, Color.Lerp(colour, Color.White, 0.4f), Darker(colour, 0.75f)));
@@ -142,7 +142,7 @@ internal sealed class SideArt
         p.StrokeCircle(56, 56, 40, 3f, Palette.Ink.WithAlpha(0.7f));
     });
 
-    private static Texture2D PaintTower() => Paint(240, 660, "tower", (p, w, h) =>
+    private static Texture2D PaintTower() => PaintWorld(240, 660, "tower", (p, w, h) =>
     {
         Color stone = Color.FromHex(0x6E6480);
         Color shade = Color.FromHex(0x463D57);
@@ -167,7 +167,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.8f), 3f);
     });
 
-    private static Texture2D PaintFlag() => Paint(160, 110, "flag", (p, w, h) =>
+    private static Texture2D PaintFlag() => PaintWorld(160, 110, "flag", (p, w, h) =>
     {
         p.Line(6, 4, 6, h - 4, 6, Palette.WoodDark);
         ReadOnlySpan<Vector2> cloth = [P(9, 10), P(90, 18), P(152, 34), P(96, 50), P(150, 70), P(9, 64)];
@@ -176,7 +176,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.8f), 2.5f);
     });
 
-    private static Texture2D PaintTorch() => Paint(56, 140, "torch", (p, w, h) =>
+    private static Texture2D PaintTorch() => PaintWorld(56, 140, "torch", (p, w, h) =>
     {
         p.FillPolygon([P(18, 60), P(38, 60), P(32, h - 4), P(24, h - 4)], Brush.Horizontal(18, Palette.WoodMid, 38, Palette.WoodDark));
         p.FillRoundedRect(12, 52, 32, 14, 5, Palette.StoneShade);
@@ -184,7 +184,7 @@ internal sealed class SideArt
         p.FillPolygon([P(28, 22), P(36, 40), P(28, 52), P(20, 40)], Color.FromHex(0xFFF6D0));
     });
 
-    private static Texture2D PaintVine() => Paint(200, 580, "vine", (p, w, h) =>
+    private static Texture2D PaintVine() => PaintWorld(200, 580, "vine", (p, w, h) =>
     {
         Color stem = Color.FromHex(0x2F6B2F);
         var path = new Vector2[12];
@@ -206,7 +206,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.6f), 2f);
     });
 
-    private static Texture2D PaintLeaves() => Paint(300, 210, "leaves", (p, w, h) =>
+    private static Texture2D PaintLeaves() => PaintWorld(300, 210, "leaves", (p, w, h) =>
     {
         Color dark = Color.FromHex(0x1F5A2A);
         float[] angles = [-150f, -125f, -100f, -75f, -50f, -25f];
@@ -224,7 +224,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.6f), 2f);
     });
 
-    private static Texture2D PaintFlower() => Paint(130, 130, "flower", (p, w, h) =>
+    private static Texture2D PaintFlower() => PaintWorld(130, 130, "flower", (p, w, h) =>
     {
         for (int i = 0; i < 6; i++)
         {
@@ -236,7 +236,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.7f), 2.5f);
     });
 
-    private static Texture2D PaintButterfly() => Paint(100, 84, "butterfly", (p, w, h) =>
+    private static Texture2D PaintButterfly() => PaintWorld(100, 84, "butterfly", (p, w, h) =>
     {
         Color wing = Color.FromHex(0xFFB13D);
         p.FillEllipse(30, 30, 26, 22, Brush.Radial(P(34, 34), 30, Palette.Cream, wing));
@@ -249,7 +249,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.8f), 2f);
     });
 
-    private static Texture2D PaintSnowflake() => Paint(128, 128, "snowflake", (p, w, h) =>
+    private static Texture2D PaintSnowflake() => PaintWorld(128, 128, "snowflake", (p, w, h) =>
     {
         Color ice = Color.FromHex(0xEAF8FF);
         for (int i = 0; i < 6; i++)
@@ -270,7 +270,7 @@ internal sealed class SideArt
         p.Outline(Color.FromHex(0x5D8FB8).WithAlpha(0.8f), 2.5f);
     });
 
-    private static Texture2D PaintIcicles() => Paint(380, 150, "icicles", (p, w, h) =>
+    private static Texture2D PaintIcicles() => PaintWorld(380, 150, "icicles", (p, w, h) =>
     {
         p.FillRoundedRect(0, 0, w, 26, 12, Color.FromHex(0xF4FBFF));
         var rng = new RandomSource(11);
@@ -283,7 +283,7 @@ internal sealed class SideArt
         p.Outline(Color.FromHex(0x5D8FB8).WithAlpha(0.7f), 2f);
     });
 
-    private static Texture2D PaintDrift() => Paint(380, 130, "snow-drift", (p, w, h) =>
+    private static Texture2D PaintDrift() => PaintWorld(380, 130, "snow-drift", (p, w, h) =>
     {
         Brush snow = Brush.Vertical(20, Color.White, h, Color.FromHex(0xC7E4F5));
         p.FillEllipse(110, h, 120, 90, snow);
@@ -292,7 +292,7 @@ internal sealed class SideArt
         p.Outline(Color.FromHex(0x5D8FB8).WithAlpha(0.6f), 2f);
     });
 
-    private static Texture2D PaintEye() => Paint(120, 84, "eye", (p, w, h) =>
+    private static Texture2D PaintEye() => PaintWorld(120, 84, "eye", (p, w, h) =>
     {
         p.FillEllipse(60, 42, 54, 34, Brush.Radial(P(52, 34), 60, Color.FromHex(0xFFF8E0), Color.FromHex(0xD9C89A)));
         p.FillCircle(62, 44, 22, Brush.Radial(P(58, 40), 24, Color.FromHex(0xC6FF5E), Color.FromHex(0x5E9E1E)));
@@ -301,7 +301,7 @@ internal sealed class SideArt
         p.Outline(Color.FromHex(0x2A0F2E), 4f);
     });
 
-    private static Texture2D PaintTentacle() => Paint(130, 500, "tentacle", (p, w, h) =>
+    private static Texture2D PaintTentacle() => PaintWorld(130, 500, "tentacle", (p, w, h) =>
     {
         Color skin = Color.FromHex(0x8E3FA6);
         Color belly = Color.FromHex(0xE7A1E0);
@@ -332,7 +332,7 @@ internal sealed class SideArt
         p.Outline(Color.FromHex(0x2A0F2E), 3f);
     });
 
-    private static Texture2D PaintAnchor() => Paint(170, 260, "anchor", (p, w, h) =>
+    private static Texture2D PaintAnchor() => PaintWorld(170, 260, "anchor", (p, w, h) =>
     {
         Brush iron = Brush.Horizontal(20, Color.FromHex(0x8C96A6), 150, Color.FromHex(0x4C5566));
         p.Line(85, 0, 85, 40, 5, Color.FromHex(0xC9A66B));
@@ -352,7 +352,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.8f), 2.5f);
     });
 
-    private static Texture2D PaintParrot() => Paint(130, 200, "parrot", (p, w, h) =>
+    private static Texture2D PaintParrot() => PaintWorld(130, 200, "parrot", (p, w, h) =>
     {
         Color red = Color.FromHex(0xE8413C);
         p.FillRoundedRect(20, h - 22, 90, 14, 7, Palette.WoodDark);
@@ -368,7 +368,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.85f), 2.5f);
     });
 
-    private static Texture2D PaintChest() => Paint(210, 160, "chest", (p, w, h) =>
+    private static Texture2D PaintChest() => PaintWorld(210, 160, "chest", (p, w, h) =>
     {
         p.FillRoundedRect(8, 58, 194, 96, 8, Brush.Vertical(58, Palette.WoodMid, 154, Palette.WoodDark));
         p.FillRoundedRect(8, 10, 194, 56, 28, Brush.Vertical(10, Palette.WoodLight, 66, Palette.WoodMid));
@@ -382,7 +382,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.85f), 3f);
     });
 
-    private static Texture2D PaintGull() => Paint(130, 64, "gull", (p, w, h) =>
+    private static Texture2D PaintGull() => PaintWorld(130, 64, "gull", (p, w, h) =>
     {
         p.FillPolygon([P(4, 20), P(40, 14), P(65, 36), P(90, 14), P(126, 20), P(90, 26), P(65, 48), P(40, 26)], Brush.Vertical(10, Color.White, 48, Color.FromHex(0xC6D2DC)));
         p.FillEllipse(65, 38, 12, 9, Color.White);
@@ -390,7 +390,7 @@ internal sealed class SideArt
         p.Outline(Palette.Ink.WithAlpha(0.7f), 2f);
     });
 
-    private static Texture2D PaintSun() => Paint(170, 170, "sun", (p, w, h) =>
+    private static Texture2D PaintSun() => PaintWorld(170, 170, "sun", (p, w, h) =>
     {
         p.FillCircle(85, 85, 82, Brush.Radial(P(85, 85), 82, Color.FromHex(0xFFE9A0).WithAlpha(0.6f), Color.FromHex(0xFFE9A0).WithAlpha(0f)));
         p.FillPolygon(Star(85, 85, 12, 64, 44), Color.FromHex(0xFFC83D));

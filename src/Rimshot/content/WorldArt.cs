@@ -18,7 +18,7 @@ internal sealed class WorldArt
         AppleHalf = World(PaintAppleHalf());
         Background = new Sprite(PaintBackground(), 64f, new Vector2(0.5f, 0.5f), "background");
         Ant = World(PaintAnt());
-        Glow = World(Paint(128, 128, "glow", (p, w, h) => p.FillCircle(64, 64, 62, Brush.Radial(P(64, 64), 62, Color.White, Color.White.WithAlpha(0f)))));
+        Glow = World(PaintWorld(128, 128, "glow", (p, w, h) => p.FillCircle(64, 64, 62, Brush.Radial(P(64, 64), 62, Color.White, Color.White.WithAlpha(0f)))));
     }
 
     public Sprite Target { get; }
@@ -52,7 +52,7 @@ internal sealed class WorldArt
     public static Texture2D PaintTarget(string name, Color light, Color mid, Color dark, Action<Painter, float>? decorate = null)
     {
         int size = (int)(TargetRadius * 2f * WorldPixelsPerUnit) + 16;
-        return Paint(size, size, name, (p, w, h) =>
+        return PaintWorld(size, size, name, (p, w, h) =>
         {
             float c = w / 2f;
             float r = (TargetRadius * WorldPixelsPerUnit) + 4f;
@@ -75,7 +75,7 @@ internal sealed class WorldArt
     {
         const int knifeWidth = 80;
         const int knifeHeight = 320;
-        return Paint(knifeWidth, knifeHeight, name, (p, w, h) =>
+        return PaintWorld(knifeWidth, knifeHeight, name, (p, w, h) =>
         {
             float cx = w / 2f;
             float bw = w * bladeWidth;
@@ -112,7 +112,7 @@ internal sealed class WorldArt
         for (int q = 0; q < 4; q++)
         {
             int quarter = q;
-            Texture2D t = Paint(size, size, name + q, (p, w, h) =>
+            Texture2D t = PaintWorld(size, size, name + q, (p, w, h) =>
             {
                 // Quarter q covers the corner of the disc whose centre is the texture corner it touches.
                 float cx = quarter is 0 or 3 ? w - 6f : 6f;
@@ -141,7 +141,7 @@ internal sealed class WorldArt
         return pieces;
     }
 
-    private static Texture2D PaintObstacle() => Paint(110, 150, "obstacle", (p, w, h) =>
+    private static Texture2D PaintObstacle() => PaintWorld(110, 150, "obstacle", (p, w, h) =>
     {
         p.FillPolygon([P(8, h - 6), P(30, 50), P(55, 6), P(80, 46), P(102, h - 6)], Brush.Vertical(0, Palette.Stone, h, Palette.StoneShade));
         p.Line(55, 20, 50, 90, 4, Color.White.WithAlpha(0.35f));
@@ -150,7 +150,7 @@ internal sealed class WorldArt
 
     /// <summary>The apple, the game's coin; <paramref name="scale"/> 1 is the size it has on the target's rim.</summary>
     public static Texture2D PaintApple(string name = "apple", float scale = 1f) =>
-        Paint((int)(110 * scale), (int)(120 * scale), name, (p, w, h) =>
+        PaintWorld((int)(110 * scale), (int)(120 * scale), name, (p, w, h) =>
         {
             float s = scale;
             float cx = w / 2f;
@@ -163,7 +163,7 @@ internal sealed class WorldArt
             p.Outline(Palette.Ink.WithAlpha(0.85f), 3f);
         });
 
-    private static Texture2D PaintAppleHalf() => Paint(60, 60, "apple-half", (p, w, h) =>
+    private static Texture2D PaintAppleHalf() => PaintWorld(60, 60, "apple-half", (p, w, h) =>
     {
         p.FillCircle(30, 30, 26, Palette.AppleRed);
         p.FillCircle(30, 30, 19, Palette.Cream);
@@ -183,7 +183,7 @@ internal sealed class WorldArt
         p.FillEllipse(w * 0.5f, h + 40, w * 0.9f, 150, Color.FromHex(0x2B2247));
     });
 
-    private static Texture2D PaintAnt() => Paint(64, 40, "ant", (p, w, h) =>
+    private static Texture2D PaintAnt() => PaintWorld(64, 40, "ant", (p, w, h) =>
     {
         p.FillCircle(14, 22, 9, Palette.Ink);
         p.FillCircle(30, 22, 7, Palette.Ink);

@@ -374,4 +374,67 @@ public class PainterTests
         p.FillPolygon([new(0f, 0f), new(8f, 8f)], Red);
         Assert.All(t.Pixels, b => Assert.Equal(0, b));
     }
+
+    [Fact]
+    public void APictureOfHalfDensityIsTheFullPictureShrunk()
+    {
+        // Every kind of shape, with gradients, so a coordinate, a width or a brush left unscaled shows.
+        static void Scene(Painter p)
+        {
+            p.FillCircle(20f, 22f, 14f, Brush.Radial(new Vector2(16f, 18f), 18f, Red, Blue));
+            p.Ring(44f, 20f, 12f, 6f, Red);
+            p.FillEllipse(46f, 46f, 12f, 7f, Brush.Vertical(38f, Blue, 54f, Red));
+            p.FillRoundedRect(6f, 40f, 22f, 16f, 5f, Blue);
+            p.StrokeRoundedRect(6f, 40f, 22f, 16f, 5f, 3f, Red);
+            p.Line(8f, 8f, 56f, 30f, 4f, Blue);
+            p.FillPolygon([new(30f, 34f), new(40f, 60f), new(22f, 58f)], Red);
+            p.StrokePolygon([new(50f, 4f), new(60f, 14f), new(52f, 24f)], 3f, Blue);
+        }
+
+        var full = new Texture2D(64, 64);
+        Scene(new Painter(full));
+        var half = new Texture2D(32, 32) { Density = 0.5f };
+        Scene(new Painter(half));
+
+        double worst = 0, total = 0;
+        for (int y = 0; y < 32; y++)
+        {
+            for (int x = 0; x < 32; x++)
+            {
+                // Compared premultiplied: the colour of a nearly clear pixel hardly shows.
+                int i = (((y * 2) * 64) + (x * 2)) * 4;
+                int j = ((y * 32) + x) * 4;
+                for (int c = 0; c < 4; c++)
+                {
+                    double shrunk = (Premultiplied(full, i, c) + Premultiplied(full, i + 4, c) + Premultiplied(full, i + 256, c) + Premultiplied(full, i + 260, c)) / 4.0;
+                    double d = Math.Abs(shrunk - Premultiplied(half, j, c));
+                    worst = Math.Max(worst, d);
+                    total += d;
+                }
+            }
+        }
+
+        // A pixel on a thin stroke's edge may differ; a shape in the wrong place or size differs by far more.
+        Assert.InRange(worst, 0, 96);
+        Assert.InRange(total / (32 * 32 * 4), 0, 1.5);
+        Assert.Equal(Area(full) / 4, Area(half), 0.02 * Area(half));
+
+        // An outline grows the drawn shapes by pixels of the texture's own, so it is scaled like a stroke.
+        var outlined = new Texture2D(32, 32) { Density = 0.5f };
+        var painter = new Painter(outlined);
+        painter.FillCircle(32f, 32f, 10f, Red);
+        painter.Outline(Color.White, 8f);
+        Assert.Equal(Math.PI * 9 * 9, Area(outlined), 0.05 * Area(outlined));
+    }
+
+    private static double Premultiplied(Texture2D t, int pixel, int channel) =>
+        channel == 3 ? t.Pixels[pixel + 3] : t.Pixels[pixel + channel] * t.Pixels[pixel + 3] / 255.0;
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ADensityThatIsNotAPositiveNumberIsRefused(float density) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Texture2D(4, 4) { Density = density });
 }

@@ -20,4 +20,44 @@ public class TextureReleaseTests
         Assert.False(texture.ReleasePixels());
         Assert.Equal(4, texture.Pixels.Length);
     }
+
+    [Fact]
+    public void AParkedPictureIsMadeAgainWhenReadAndCanBeParkedAgain()
+    {
+        var texture = new Texture2D(2, 1);
+        int made = 0;
+        Func<byte[]> remake = () =>
+        {
+            made++;
+            return [1, 2, 3, 4, 5, 6, 7, 8];
+        };
+        Assert.False(texture.Park(remake));
+
+        texture.Settle();
+        Assert.True(texture.Park(remake));
+        Assert.True(texture.Parked);
+        Assert.Equal(0, made);
+        Assert.Equal(5, texture.Pixels[4]);
+        Assert.Equal(new Color(1 / 255f, 2 / 255f, 3 / 255f, 4 / 255f), texture.GetPixel(0, 0));
+        Assert.Equal(1, made);
+
+        Assert.True(texture.Repark());
+        Assert.Equal(8, texture.Pixels[7]);
+        Assert.Equal(2, made);
+
+        // Released once the card holds it: nothing makes it again, and it cannot be parked.
+        Assert.True(texture.ReleasePixels());
+        Assert.Empty(texture.Pixels);
+        Assert.False(texture.Repark());
+        Assert.Equal(2, made);
+    }
+
+    [Fact]
+    public void APictureMadeAgainAtAnotherSizeIsAFaultNotAPicture()
+    {
+        var texture = Texture2D.ParkedFromStart(2, 2, "small", 1f, () => new byte[4]);
+        Assert.True(texture.Settled && texture.Parked);
+        InvalidOperationException e = Assert.Throws<InvalidOperationException>(() => texture.Pixels);
+        Assert.Contains("small", e.Message, StringComparison.Ordinal);
+    }
 }

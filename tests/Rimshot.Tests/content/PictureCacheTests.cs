@@ -81,6 +81,21 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void PicturesPaintedForAnotherDisplayAreOtherEntries()
+    {
+        PictureCache cache = Cache();
+        cache.Write(Checkered("disc", 8, 8, seed: 1));
+        Texture2D dense = Checkered("disc", 8, 8, seed: 2, density: 0.5f);
+        cache.Write(dense);
+
+        Assert.Equal(Checkered("disc", 8, 8, seed: 1).Pixels, cache.Read("disc", 8, 8)?.Pixels);
+        Texture2D? read = cache.Read("disc", 8, 8, 0.5f);
+        Assert.Equal(dense.Pixels, read?.Pixels);
+        Assert.Equal(0.5f, read?.Density);
+        Assert.Null(cache.Read("disc", 8, 8, 0.625f));
+    }
+
+    [Fact]
     public void NamesThatOnlyDifferInCharactersUnsafeForFilesStayApart()
     {
         PictureCache cache = Cache();
@@ -153,6 +168,42 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void OnceUndrawnPicturesGoStoredOnesAreLeftUnreadUntilDrawnAndADamagedOneIsPaintedAgain()
+    {
+        static void Disc(Painter p, float w, float h) => p.FillCircle(w / 2f, h / 2f, 3f, Color.White);
+        var expected = new Texture2D(9, 6);
+        Disc(new Painter(expected), 9, 6);
+        PictureCache cache = Cache();
+        cache.Write(Checkered("park-test-stored", 9, 6, seed: 3));
+        cache.Write(Checkered("park-test-damaged", 9, 6, seed: 4));
+        string damaged = Directory.GetFiles(cache.Folder, "park-test-damaged*").Single();
+        byte[] bytes = File.ReadAllBytes(damaged);
+        bytes[PictureCache.HeaderBytes + 2] ^= 0x10;
+        File.WriteAllBytes(damaged, bytes);
+
+        PictureCache.Current = cache;
+        try
+        {
+            // Every picture painted in this process from here is parked once stored: the remade pixels
+            // are what was stored (or painted), so other tests see the same pictures.
+            Pictures.ParkUndrawn();
+            Texture2D painted = Pictures.Paint(9, 6, "park-test-painted", Disc);
+            Texture2D stored = Pictures.Paint(9, 6, "park-test-stored", Disc);
+            Texture2D repainted = Pictures.Paint(9, 6, "park-test-damaged", Disc);
+
+            Assert.All([painted, stored, repainted], t => Assert.True(t.Parked && t.Settled));
+            Assert.Equal(expected.Pixels, painted.Pixels);
+            Assert.Equal(Checkered("park-test-stored", 9, 6, seed: 3).Pixels, stored.Pixels);
+            Assert.Equal(expected.Pixels, repainted.Pixels);
+            Assert.Equal(expected.Pixels, cache.Read("park-test-damaged", 9, 6)?.Pixels);
+        }
+        finally
+        {
+            PictureCache.Current = null;
+        }
+    }
+
+    [Fact]
     public void EveryPictureOfTheGameHasANameAndSizeOfItsOwn()
     {
         // Two pictures under one name and size would share one stored file, and a start could show the
@@ -190,9 +241,9 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Empty(repeated);
     }
 
-    private static Texture2D Checkered(string name, int width, int height, int seed = 0)
+    private static Texture2D Checkered(string name, int width, int height, int seed = 0, float density = 1f)
     {
-        var texture = new Texture2D(width, height, name);
+        var texture = new Texture2D(width, height, name) { Density = density };
         for (int i = 0; i < texture.Pixels.Length; i++)
         {
             texture.Pixels[i] = (byte)((i * 37) + seed);

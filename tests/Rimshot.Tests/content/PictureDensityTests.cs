@@ -1,0 +1,30 @@
+namespace Rimshot.Tests.Content;
+
+public sealed class PictureDensityTests
+{
+    [Theory]
+    [InlineData(1280, 1024, 0.5f)] // its largest window is smaller than the render size: never below it
+    [InlineData(1920, 1080, 0.5f)]
+    [InlineData(2560, 1440, 0.625f)] // rounded up to the next eighth, never blurrier than the window
+    [InlineData(3840, 2160, 0.875f)]
+    [InlineData(1080, 1920, 0.75f)] // a portrait monitor: its width limits the letterboxed window
+    [InlineData(7680, 4320, 1f)] // never past the designed size
+    [InlineData(0, 0, 1f)] // unknown: the designed size
+    public void TheDensityFollowsTheLargestWindowOfTheDisplay(int width, int height, float density) =>
+        Assert.Equal(density, Pictures.DensityFor(width, height));
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.875f)]
+    public void AWorldPictureOfLowerDensityKeepsItsSizeInTheWorld(float density)
+    {
+        static void Draw(Painter p, float w, float h) => p.FillCircle(w / 2f, h / 2f, w / 3f, Color.White);
+
+        Sprite full = Pictures.World(Pictures.Paint(100, 60, "density-full-" + density, 1f, Draw));
+        Sprite thin = Pictures.World(Pictures.Paint(100, 60, "density-thin-" + density, density, Draw));
+
+        Assert.Equal((int)MathF.Ceiling(100 * density), thin.Texture.Width);
+        Assert.Equal(full.WorldSize.X, thin.WorldSize.X, 0.01f);
+        Assert.Equal(full.WorldSize.Y, thin.WorldSize.Y, 0.01f);
+    }
+}
