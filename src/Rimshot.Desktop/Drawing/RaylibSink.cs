@@ -122,8 +122,16 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         if (texture is null)
         {
             FlushClear();
+            RlColor tint = ToRaylib(q.Tint);
+            if (tint.A == byte.MaxValue && Covers(q))
+            {
+                // A fade at its full colour replaces every pixel, which is what a clear does for less.
+                Fill(tint);
+                return;
+            }
+
             Bind(ShapesTexture());
-            Raylib.DrawRectanglePro(destination, origin, q.Rotation, ToRaylib(q.Tint));
+            Raylib.DrawRectanglePro(destination, origin, q.Rotation, tint);
             return;
         }
 
@@ -310,6 +318,14 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         return shapes;
+    }
+
+    /// <summary>Whether an unturned quad reaches every edge of the picture.</summary>
+    private static bool Covers(in DrawQuad q)
+    {
+        Vector2 topLeft = q.Position - (q.Pivot * q.Size);
+        Vector2 bottomRight = topLeft + q.Size;
+        return q.Rotation == 0f && topLeft.X <= 0f && topLeft.Y <= 0f && bottomRight.X >= Screen.Width && bottomRight.Y >= Screen.Height;
     }
 
     private bool Minified(in DrawQuad q) =>
