@@ -123,10 +123,17 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         {
             FlushClear();
             RlColor tint = ToRaylib(q.Tint);
-            if (tint.A == byte.MaxValue && Covers(q))
+            if (tint.A == byte.MaxValue && PlainFill.Covers(q))
             {
                 // A fade at its full colour replaces every pixel, which is what a clear does for less.
                 Fill(tint);
+                return;
+            }
+
+            if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
+            {
+                Bind(Rlgl.GetTextureIdDefault());
+                PlainFill.Wash(q, tint);
                 return;
             }
 
@@ -318,14 +325,6 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         return shapes;
-    }
-
-    /// <summary>Whether an unturned quad reaches every edge of the picture.</summary>
-    private static bool Covers(in DrawQuad q)
-    {
-        Vector2 topLeft = q.Position - (q.Pivot * q.Size);
-        Vector2 bottomRight = topLeft + q.Size;
-        return q.Rotation == 0f && topLeft.X <= 0f && topLeft.Y <= 0f && bottomRight.X >= Screen.Width && bottomRight.Y >= Screen.Height;
     }
 
     private bool Minified(in DrawQuad q) =>
