@@ -253,7 +253,7 @@ internal sealed class DesktopHost : IDisposable
         Raylib.BeginMode2D(new Camera2D(box.Offset, System.Numerics.Vector2.Zero, 0f, box.Scale));
         (int x, int y, int width, int height) = box.WindowRect;
         Raylib.BeginScissorMode(x, y, width, height);
-        renderer.RenderScene(box.Scale);
+        renderer.RenderScene(box.Scale, box);
         if (paused)
         {
             renderer.DrawPauseOverlay();

@@ -19,11 +19,13 @@ internal sealed class FrameRenderer
     }
 
     /// <param name="pixelScale">Target pixels per render pixel where the picture lands.</param>
-    public void RenderScene(float pixelScale = 1f)
+    /// <param name="window">The letterbox when the picture lands in the window itself.</param>
+    public void RenderScene(float pixelScale = 1f, Letterbox? window = null)
     {
         sink.PixelScale = pixelScale;
-        sink.BeginPicture();
+        sink.BeginPicture(window);
         SceneRenderer.Render(engine, sink);
+        sink.EndPicture();
         sink.Textures.EndFrame();
     }
 

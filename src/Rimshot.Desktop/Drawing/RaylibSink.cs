@@ -18,6 +18,10 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     private readonly TextDrawer text;
     private readonly Vector2[] outline = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly Vector2[] circle = BuildCircle(GlowSegments);
+    private readonly Backdrop backdrop = new();
+    private Letterbox? window;
+    private Color clearColour;
+    private bool clearPending;
     private uint bound = uint.MaxValue;
     private uint shapes;
 
@@ -41,17 +45,52 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     /// </summary>
     public int Switches { get; private set; }
 
-    public void BeginPicture()
+    /// <summary>Bytes the sink holds on the card beside the pictures' own copies.</summary>
+    public long BackdropBytes => backdrop.Bytes;
+
+    /// <param name="window">
+    /// The letterbox the picture lands in when it is the window itself; only then can the sky behind
+    /// everything be kept as window pixels.
+    /// </param>
+    public void BeginPicture(Letterbox? window = null)
     {
         Calls = 0;
         Switches = 0;
         bound = uint.MaxValue;
+        this.window = window;
+        clearPending = false;
     }
+
+    /// <summary>Draws what is still held back: a clear that nothing came to cover.</summary>
+    public void EndPicture() => FlushClear();
 
     public void Clear(Color color)
     {
         Calls++;
+        FlushClear();
         RlColor c = ToRaylib(color);
+        if (c.A == byte.MaxValue && window is not null)
+        {
+            // Held back: a sky laid straight over it replaces it along with its own pixels.
+            clearColour = color;
+            clearPending = true;
+            return;
+        }
+
+        Fill(c);
+    }
+
+    private void FlushClear()
+    {
+        if (clearPending)
+        {
+            clearPending = false;
+            Fill(ToRaylib(clearColour));
+        }
+    }
+
+    private void Fill(RlColor c)
+    {
         if (c.A < byte.MaxValue)
         {
             // A see-through colour is laid over what is there, as a rectangle.
@@ -75,24 +114,75 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
+        bool first = clearPending && Calls == 2;
         RectangleF full = texture is null ? default : new RectangleF(0f, 0f, texture.Width, texture.Height);
         DrawQuad q = QuadGeometry.Normalise(quad, full);
         var destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
         Vector2 origin = q.Pivot * q.Size;
         if (texture is null)
         {
+            FlushClear();
+            RlColor tint = ToRaylib(q.Tint);
+            if (tint.A == byte.MaxValue && PlainFill.Covers(q))
+            {
+                // A fade at its full colour replaces every pixel, which is what a clear does for less.
+                Fill(tint);
+                return;
+            }
+
+            if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
+            {
+                Bind(Rlgl.GetTextureIdDefault());
+                PlainFill.Wash(q, tint);
+                return;
+            }
+
             Bind(ShapesTexture());
-            Raylib.DrawRectanglePro(destination, origin, q.Rotation, ToRaylib(q.Tint));
+            Raylib.DrawRectanglePro(destination, origin, q.Rotation, tint);
             return;
         }
 
         q = QuadGeometry.Frame(q, texture.Width, texture.Height, EdgeBleed.Border);
-        destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
-        origin = q.Pivot * q.Size;
-        RectangleF s = q.Source;
         TextureCache.Placement at = textures.Get(texture, Minified(q));
+        if (first && q.Rotation == 0f && window is Letterbox box && FromBackdrop(texture, q, at, box))
+        {
+            return;
+        }
+
+        FlushClear();
+        DrawPicture(at, q);
+    }
+
+    /// <summary>The first picture over the clear, from the kept window pixels of both; false to draw it as it comes.</summary>
+    private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box)
+    {
+        if (!backdrop.Accept(texture, q, clearColour, box, out bool bake))
+        {
+            return false;
+        }
+
+        if (bake)
+        {
+            if (!backdrop.BeginBake(clearColour, box))
+            {
+                return false;
+            }
+
+            DrawPicture(at, q);
+            backdrop.EndBake(box);
+        }
+
+        clearPending = false;
+        Bind(backdrop.Draw(box));
+        return true;
+    }
+
+    private void DrawPicture(TextureCache.Placement at, in DrawQuad q)
+    {
+        var destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
+        RectangleF s = q.Source;
         Bind(at.Gpu.Id);
-        Raylib.DrawTexturePro(at.Gpu, new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height), destination, origin, q.Rotation, ToRaylib(q.Tint));
+        Raylib.DrawTexturePro(at.Gpu, new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height), destination, q.Pivot * q.Size, q.Rotation, ToRaylib(q.Tint));
     }
 
     public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
@@ -104,6 +194,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         Calls++;
+        FlushClear();
         int count = QuadGeometry.RadialOutline(amount, outline);
         if (count < 2 || Invisible(quad.Tint))
         {
@@ -152,6 +243,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void DrawGlow(Vector2 center, float radius, Color color)
     {
         Calls++;
+        FlushClear();
         if (!(radius > 0f) || Invisible(color))
         {
             return;
@@ -191,6 +283,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void DrawText(string text, Vector2 position, float size, Color color, bool bold, TextAlign align)
     {
         Calls++;
+        FlushClear();
         if (string.IsNullOrEmpty(text) || !(size > 0f) || Invisible(color))
         {
             return;
@@ -207,6 +300,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     {
         textures.Dispose();
         text.Dispose();
+        backdrop.Dispose();
     }
 
     public static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
