@@ -6,7 +6,9 @@ internal static class SideModeContent
     /// <summary>Adds what every scene that runs the knife level carries, and the props of a themed scene.</summary>
     public static void AddProps(GameContent content, Theme theme)
     {
-        GameObject.Create("PlayerController").AddComponent<PlayerController>();
+        GameObject player = GameObject.Create("PlayerController");
+        player.AddComponent<PlayerController>();
+        player.AddComponent<SideTemplatesAhead>().content = content;
         ThemeProps.Build(theme.Name, content);
     }
 

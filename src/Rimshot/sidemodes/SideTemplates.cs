@@ -57,6 +57,8 @@ internal sealed class SideTemplates
     /// <summary>The effects the particle preview browses, each placed at the preview spot.</summary>
     public GameObject[] Previews { get; }
 
+    public static bool IsBuilt(GameContent content) => Built.TryGetValue(content, out _);
+
     public static SideTemplates For(GameContent content) => Built.GetValue(content, static _ => new SideTemplates(SideArt.Shared));
 
     private static GameObject BuildAnt(string name, Sprite picture)

@@ -216,4 +216,25 @@ public class SideSceneContentTests
         Assert.Same(first, game.Host.FindObjectOfType<HandleFreeMode>()!.antMovePrefab);
         Assert.Same(SideTemplates.For(game.Content), SideTemplates.For(game.Content));
     }
+
+    [Fact]
+    public void TheMenuBuildsTheTemplatesWhileItIdlesAndFreeModeUsesThem()
+    {
+        using var game = new GameHost();
+        game.Boot("Gameplay");
+        Assert.False(SideTemplates.IsBuilt(game.Content));
+
+        // The pictures are painted on the thread pool, so the menu may idle a while before it can build.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!SideTemplates.IsBuilt(game.Content) && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            game.Host.Step();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(SideTemplates.IsBuilt(game.Content));
+        GameObject ant = SideTemplates.For(game.Content).ChaseAnt;
+        game.Boot("FreeMode");
+        Assert.Same(ant, game.Host.FindObjectOfType<HandleFreeMode>()!.antMovePrefab);
+    }
 }
