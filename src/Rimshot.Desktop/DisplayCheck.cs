@@ -44,13 +44,18 @@ internal static class DisplayCheck
             return false;
         }
 
+        // The handshake is begun beside the quick look, which mostly waits for the socket library to load:
+        // against a display that answers, the two would otherwise add up on the way to the window. A
+        // display that does not answer is reported as such, whatever the handshake makes of it.
+        var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
         if (!Answers(address))
         {
             reason = $"nothing answers at {display}";
             return false;
         }
 
-        return XHandshake.Opens(display!, library, out reason, out screen);
+        (bool opened, reason, screen) = handshake.GetAwaiter().GetResult();
+        return opened;
     }
 
     public static bool Answers(XDisplayAddress address)

@@ -44,4 +44,51 @@ public class EdgeBleedTests
         Assert.Equal(rgba, prepared[(((wide * width) + wide) * 4)..((((wide * width) + wide) * 4) + 4)]);
         Assert.Equal(new byte[] { 10, 20, 30, 0 }, prepared[(((width * width) - 1) * 4)..(width * width * 4)]);
     }
+
+    [Fact]
+    public void ClearHolesInsideAndOutsideTakeTheColourOfAPaintedPixelAtTheShortestDistance()
+    {
+        // Every painted pixel has its own colour, so the one a clear pixel copied can be told apart;
+        // the ring with a hole and the specks leave clear pixels both enclosed and outside.
+        const int w = 12;
+        const int h = 9;
+        byte[] rgba = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                bool ring = x >= 2 && x <= 8 && y >= 1 && y <= 6 && !(x >= 4 && x <= 6 && y >= 3 && y <= 4);
+                if (ring || (x == 11 && y == 8) || (x == 0 && y == 4))
+                {
+                    int i = ((y * w) + x) * 4;
+                    (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = ((byte)(x * 20), (byte)(y * 25), 7, 255);
+                }
+            }
+        }
+
+        int pw = EdgeBleed.Padded(w);
+        int ph = EdgeBleed.Padded(h);
+        byte[] prepared = new EdgeBleed().Prepare(rgba, w, h);
+        var painted = new List<(int X, int Y)>();
+        for (int i = 0; i < pw * ph; i++)
+        {
+            if (prepared[(i * 4) + 3] != 0)
+            {
+                painted.Add((i % pw, i / pw));
+            }
+        }
+
+        for (int i = 0; i < pw * ph; i++)
+        {
+            if (prepared[(i * 4) + 3] != 0)
+            {
+                continue;
+            }
+
+            (int x, int y) = (i % pw, i / pw);
+            int nearest = painted.Min(p => Math.Abs(p.X - x) + Math.Abs(p.Y - y));
+            Assert.Contains(painted, p => Math.Abs(p.X - x) + Math.Abs(p.Y - y) == nearest
+                && prepared[(((p.Y * pw) + p.X) * 4)..((((p.Y * pw) + p.X) * 4) + 3)].SequenceEqual(prepared[(i * 4)..((i * 4) + 3)]));
+        }
+    }
 }

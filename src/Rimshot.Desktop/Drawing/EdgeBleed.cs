@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rimshot.Desktop.Drawing;
 
 /// <summary>
@@ -20,6 +22,7 @@ internal sealed class EdgeBleed
 
     /// <summary>The framed copy, <see cref="Padded"/> in both directions, coloured; valid until the next call.</summary>
     /// <param name="border">Clear pixels on each side; a page whose smaller levels are sampled wants more.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public byte[] Prepare(byte[] rgba, int width, int height, int border = Border)
     {
         int paddedWidth = Padded(width, border);
@@ -41,9 +44,15 @@ internal sealed class EdgeBleed
         int tail = 0;
         for (int i = 0; i < count; i++)
         {
-            bool painted = buffer[(i * 4) + 3] != 0;
-            done[i] = painted;
-            if (painted)
+            done[i] = buffer[(i * 4) + 3] != 0;
+        }
+
+        // Only painted pixels beside a clear one start the search: those inside reach nothing, and
+        // leaving them out keeps a nearly opaque picture from queueing every pixel.
+        int rows = Padded(height, border);
+        for (int i = 0; i < count; i++)
+        {
+            if (done[i] && TouchesClear(i % paddedWidth, i / paddedWidth, paddedWidth, rows))
             {
                 queue[tail++] = i;
             }
@@ -54,8 +63,7 @@ internal sealed class EdgeBleed
             return buffer;
         }
 
-        // Breadth first from every painted pixel: each clear pixel is reached once, from a nearest one.
-        int rows = Padded(height, border);
+        // Breadth first from the painted edge: each clear pixel is reached once, from a nearest one.
         while (head < tail)
         {
             int p = queue[head++];
@@ -70,6 +78,13 @@ internal sealed class EdgeBleed
         return buffer;
     }
 
+    private bool TouchesClear(int x, int y, int width, int height) =>
+        (x > 0 && !done[(y * width) + x - 1]) ||
+        (x < width - 1 && !done[(y * width) + x + 1]) ||
+        (y > 0 && !done[((y - 1) * width) + x]) ||
+        (y < height - 1 && !done[((y + 1) * width) + x]);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Visit(int x, int y, int from, int width, int height, int tail)
     {
         if (x < 0 || y < 0 || x >= width || y >= height)
