@@ -87,7 +87,7 @@ internal sealed class DesktopHost : IDisposable
 
         // The glyphs are drawn (or read, after the first start) while the window opens, at the size most monitors want.
         GlyphCache.Current = new GlyphCache(dataDir, log.Warn);
-        var fonts = TextDrawer.RasteriseAhead(BaseFontPixels);
+        var fonts = TextDrawer.RasteriseAhead(BaseFontPixels, screen);
         StartupTrace.Mark("opening the window");
         GameWindow? window = GameWindow.Open(fullscreen, placement);
         StartupTrace.Mark("window open");

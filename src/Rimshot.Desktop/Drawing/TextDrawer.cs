@@ -22,17 +22,47 @@ internal sealed class TextDrawer : IDisposable
         this.bold = bold;
     }
 
-    /// <summary>Finds both faces and rasterises them at <paramref name="pixelSize"/> on the thread pool, while the window opens.</summary>
-    public static (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) RasteriseAhead(int pixelSize) =>
-        (Face(false, FontFace.RegularPixels(pixelSize)), Face(true, pixelSize));
+    /// <summary>
+    /// Finds both faces and rasterises them on the thread pool, while the window opens, at
+    /// <paramref name="pixelSize"/> or less when the display (zeros when unknown) never shows text that large.
+    /// </summary>
+    public static (Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) RasteriseAhead(int pixelSize, (int Width, int Height) display = default)
+    {
+        int bold = PixelsFor(pixelSize, display.Width, display.Height);
+        return (Face(false, FontFace.RegularPixels(bold)), Face(true, bold));
+    }
+
+    /// <summary>
+    /// The bold size text needs on a display of this size: <paramref name="pixelSize"/> scaled by the game's
+    /// largest window there (the whole display, letterboxed) against the render size, rounded up to an
+    /// eighth so nearby displays share stored glyphs, never above <paramref name="pixelSize"/> and never
+    /// below half of it. Fewer pixels make a smaller atlas, which is what the main thread waits on to upload.
+    /// </summary>
+    public static int PixelsFor(int pixelSize, int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0)
+        {
+            return pixelSize;
+        }
+
+        float windowScale = MathF.Min(displayWidth / (float)Screen.Width, displayHeight / (float)Screen.Height);
+        float scale = Math.Clamp(MathF.Ceiling(windowScale * 8f) / 8f, 0.5f, 1f);
+        return (int)MathF.Ceiling(pixelSize * scale);
+    }
 
     /// <summary>Uploads the faces rasterised ahead; one made for another size is rasterised again at <paramref name="pixelSize"/>.</summary>
     public static TextDrawer LoadSystemFonts((Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) ahead, int pixelSize, ILog log)
     {
         (string? regularPath, FontPixels? regularPixels) = ahead.Regular.GetAwaiter().GetResult();
         (string? boldPath, FontPixels? boldPixels) = ahead.Bold.GetAwaiter().GetResult();
-        FontFace regular = FontFace.Load(regularPath, regularPixels, FontFace.RegularPixels(pixelSize), log);
-        FontFace bold = FontFace.Load(boldPath, boldPixels, pixelSize, log);
+        int monitor = Raylib.GetCurrentMonitor();
+        int needed = PixelsFor(pixelSize, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+
+        // Glyphs made ahead for a display that turned out a little different still serve when they are at
+        // least as sharp as this one needs: rasterising again would hold up the first frame.
+        int size = boldPixels is not null && boldPixels.Size >= needed && boldPixels.Size <= pixelSize ? boldPixels.Size : needed;
+        FontFace regular = FontFace.Load(regularPath, regularPixels, FontFace.RegularPixels(size), log);
+        FontFace bold = FontFace.Load(boldPath, boldPixels, size, log);
         return new TextDrawer(regular, bold);
     }
 
