@@ -17,25 +17,65 @@ public static class CodeAhead
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static int assembliesQueued;
+    // Assemblies already handed to the pool: a later caller asking for the same ones compiles only the rest.
+    private static readonly HashSet<Assembly> Queued = [];
 
-    /// <summary>Queues, once per process, the compilation of every type's code in the assemblies.</summary>
+    /// <summary>
+    /// Queues, once per process for each assembly, the compilation of every type's code in the assemblies,
+    /// split over <paramref name="threads"/> pool threads; assemblies queued before are left out.
+    /// </summary>
+    /// <returns>A task that ends when this call's share of compiling is done.</returns>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only types that survived trimming are listed, and none of their code runs")]
-    public static void PrepareAssembliesOnce(params Assembly[] assemblies)
+    public static Task PrepareAssembliesOnce(int threads, params Assembly[] assemblies)
     {
         ArgumentNullException.ThrowIfNull(assemblies);
-        if (!RuntimeFeature.IsDynamicCodeSupported || Interlocked.Exchange(ref assembliesQueued, 1) == 1)
+        ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
+        if (!RuntimeFeature.IsDynamicCodeSupported)
         {
-            return;
+            return Task.CompletedTask;
         }
 
-        _ = Task.Run(() =>
+        var fresh = new List<Assembly>(assemblies.Length);
+        lock (Queued)
         {
-            for (int i = 0; i < assemblies.Length; i++)
+            foreach (Assembly assembly in assemblies)
             {
-                Prepare(assemblies[i].GetTypes());
+                if (Queued.Add(assembly))
+                {
+                    fresh.Add(assembly);
+                }
             }
-        });
+        }
+
+        if (fresh.Count == 0)
+        {
+            return Task.CompletedTask;
+        }
+
+        var shares = new Task[threads];
+        for (int share = 0; share < threads; share++)
+        {
+            int mine = share;
+            shares[share] = Task.Run(() =>
+            {
+                var types = new List<Type>();
+                int index = 0;
+                foreach (Assembly assembly in fresh)
+                {
+                    foreach (Type type in assembly.GetTypes())
+                    {
+                        if (index++ % threads == mine)
+                        {
+                            types.Add(type);
+                        }
+                    }
+                }
+
+                Prepare(types);
+            });
+        }
+
+        return Task.WhenAll(shares);
     }
 
     /// <summary>Compiles every method and constructor of the types, nested types included, on this thread.</summary>

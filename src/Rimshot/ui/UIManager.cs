@@ -116,8 +116,9 @@ public sealed partial class UIManager : StateListener
     {
         ArtLibrary.PaintVisitsAhead();
 
-        // The first visit to a place would otherwise wait for its code to be compiled.
-        CodeAhead.PrepareAssembliesOnce(typeof(UIManager).Assembly, typeof(Engine).Assembly, PhysicsWorld.Library);
+        // The first visit to a place would otherwise wait for its code to be compiled. In the window the
+        // game's and engine's code was queued from the start, so only the physics library is left then.
+        CodeAhead.PrepareAssembliesOnce(1, typeof(UIManager).Assembly, typeof(Engine).Assembly, PhysicsWorld.Library);
     }
 
     protected override void OnDestroy()
