@@ -9,7 +9,6 @@ public sealed class FeastTimeMode : Script
     public const string TimePrefix = "Time Remaining: ";
 
     // The countdown shows each of these once a round: made once, a second's tick makes no string.
-    private static readonly string[] SecondsTexts = MakeSecondsTexts();
 
     public float timer = 60f;
     public Text? timeText;
@@ -17,12 +16,17 @@ public sealed class FeastTimeMode : Script
 
     // The balance's labels from the one held at the start on, so an apple collected makes no string.
     private readonly NumberTexts appleTexts = new(64, "You have: ", " Apples.");
+    private readonly NumberTexts secondsTexts = new(60, TimePrefix);
 
     // Labels are rebuilt only when their number changes, so a steady frame allocates nothing.
     private int shownSeconds = int.MinValue;
     private int shownCoins = int.MinValue;
 
-    protected override void Start() => appleTexts.Prepare(Settings.GetInt(CoinWallet.CoinsKey));
+    protected override void Start()
+    {
+        appleTexts.Prepare(Settings.GetInt(CoinWallet.CoinsKey));
+        secondsTexts.Prepare(0);
+    }
 
     protected override void Update()
     {
@@ -40,7 +44,7 @@ public sealed class FeastTimeMode : Script
             shownSeconds = shown;
             if (timeText is not null)
             {
-                timeText.Value = shown >= 0 && shown < SecondsTexts.Length ? SecondsTexts[shown] : TimePrefix + shown;
+                timeText.Value = secondsTexts.Of(shown);
             }
         }
 
@@ -59,16 +63,5 @@ public sealed class FeastTimeMode : Script
                 onCompleteText.Value = appleTexts.Of(coins);
             }
         }
-    }
-
-    private static string[] MakeSecondsTexts()
-    {
-        var texts = new string[60];
-        for (int i = 0; i < texts.Length; i++)
-        {
-            texts[i] = TimePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return texts;
     }
 }
