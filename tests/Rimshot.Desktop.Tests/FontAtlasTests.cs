@@ -3,6 +3,8 @@ using Rimshot.Desktop.Drawing;
 
 namespace Rimshot.Desktop.Tests;
 
+// Rasterising writes to the glyph cache in use, which the cache's own tests set: the two never run at once.
+[Collection(nameof(GlyphCacheTests))]
 public sealed unsafe class FontAtlasTests
 {
     [Theory]
