@@ -3,9 +3,7 @@ using System.Runtime.InteropServices;
 namespace Rimshot.Desktop;
 
 /// <summary>
-/// The C library's heap settings, made before the start's threads run: they keep the window's memory
-/// down. (The pool's thread count, the other setting for memory, is in the project's runtime settings:
-/// the pool reads it once, before any code of ours runs.)
+/// The C library's heap settings, made before the start's threads run: they keep the window's memory down.
 /// </summary>
 internal static partial class ProcessMemory
 {
