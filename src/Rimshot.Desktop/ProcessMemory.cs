@@ -7,10 +7,11 @@ namespace Rimshot.Desktop;
 /// </summary>
 internal static partial class ProcessMemory
 {
-    // The C library's options: blocks from this size on get memory of their own, handed back when freed
-    // (the default moves this limit up to each large block freed, so the atlases, uploads and shader
-    // builds of the start would stay in the heap for good); freed room at the heap's top is kept up to
-    // the second size, so the frame's own allocations don't grow and shrink the heap every frame.
+    // The C library's options: blocks from this size on get memory of their own, handed back when freed.
+    // By default that limit rises to each large block freed, so later blocks of the start (glyphs,
+    // atlases, the graphics driver's own) stayed in the heap after their use, about 4 MB of the peak.
+    // A fixed limit would also hand back the heap's free top at every free; keeping up to the second
+    // size there spares the frame's own allocations a heap grown and shrunk every frame.
     private const int MmapThresholdOption = -3;
     private const int TrimThresholdOption = -1;
     private const int OwnMemoryFrom = 128 * 1024;
