@@ -108,6 +108,9 @@ internal sealed class DesktopHost : IDisposable
             {
                 using var host = new DesktopHost(options, dataDir, log, window, fonts, audio.GetAwaiter().GetResult());
                 StartupTrace.Mark("fonts uploaded, engine made");
+
+                // Nothing stored by the first scene and frame is needed to draw that frame.
+                host.engine.Settings.WritesHeld = true;
                 setup(host.engine);
                 StartupTrace.Mark("first scene built");
                 stage = "run";
@@ -212,6 +215,13 @@ internal sealed class DesktopHost : IDisposable
             {
                 FrameWatch.LastFrame = (sink.Calls, sink.Switches);
                 shown();
+            }
+
+            // The first frame drawn is on the screen: what was stored until then goes to the disk before the next one.
+            if (engine.Settings.WritesHeld)
+            {
+                engine.Settings.WritesHeld = false;
+                engine.Settings.Save();
             }
         }
 

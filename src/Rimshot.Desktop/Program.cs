@@ -29,16 +29,17 @@ internal static class Program
             return GameIconFile.Write(iconFile);
         }
 
-        // The display is asked on another thread while the catalogues are checked; its answer is still
-        // taken in its turn, after every check before it.
+        // The catalogues are checked and the display asked on other threads while the code is handed to the
+        // compiler; each answer is still taken in its turn, after every check before it.
+        Task<(int Code, string Message)?> content = Task.Run(() => GameSetup.CheckContent(options));
         Task<(bool Available, string Reason, (int Width, int Height) Screen)>? display = null;
         if (!options.Headless)
         {
-            CodeWarmup.Start();
             display = Task.Run(() => (DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable, out string reason, out var screen), reason, screen));
+            CodeWarmup.Start();
         }
 
-        if (GameSetup.CheckContent(options) is { } problem)
+        if (content.GetAwaiter().GetResult() is { } problem)
         {
             return problem.Code == ExitCodes.Usage ? UsageError(problem.Message) : Fail(problem.Code, problem.Message);
         }
