@@ -49,7 +49,7 @@ internal static class DisplayCheck
         // display that does not answer is reported as such, whatever the handshake makes of it.
         var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
         var look = Task.Run(() => Answers(address));
-        if (Task.WaitAny(handshake, look) == 0 && handshake.Result.Item1)
+        if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
         {
             (_, reason, screen) = handshake.Result;
             return true;
