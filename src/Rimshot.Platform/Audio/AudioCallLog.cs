@@ -8,7 +8,7 @@ namespace Rimshot.Platform.Audio;
 /// </summary>
 public sealed class AudioCallLog : IReadOnlyList<AudioCall>
 {
-    /// <summary>Far more than any check reads back; a whole level of play makes a few hundred.</summary>
+    /// <summary>Far more than any check reads back; a level of play makes a few dozen.</summary>
     public const int Capacity = 1024;
 
     private readonly AudioCall[] calls = new AudioCall[Capacity];
