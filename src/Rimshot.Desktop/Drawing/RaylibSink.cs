@@ -142,9 +142,10 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
+        DrawQuad unframed = q;
         q = QuadGeometry.Frame(q, texture.Width, texture.Height, EdgeBleed.Border);
         TextureCache.Placement at = textures.Get(texture, Minified(q));
-        if (first && q.Rotation == 0f && window is Letterbox box && FromBackdrop(texture, q, at, box))
+        if (first && q.Rotation == 0f && window is Letterbox box && FromBackdrop(texture, q, at, box, BackdropPlacement.Inside(unframed)))
         {
             return;
         }
@@ -154,9 +155,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     }
 
     /// <summary>The first picture over the clear, from the kept window pixels of both; false to draw it as it comes.</summary>
-    private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box)
+    private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box, bool inside)
     {
-        if (!backdrop.Accept(texture, q, clearColour, box, out bool bake))
+        if (!backdrop.Accept(texture, q, clearColour, box, inside, out bool bake, out (int X, int Y) shift))
         {
             return false;
         }
@@ -172,8 +173,14 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             backdrop.EndBake(box);
         }
 
-        clearPending = false;
-        Bind(backdrop.Draw(box));
+        if (shift == default)
+        {
+            clearPending = false;
+        }
+
+        // A moved copy leaves a strip of the window uncovered, which shows the clear as it did before.
+        FlushClear();
+        Bind(backdrop.Draw(box, shift));
         return true;
     }
 
