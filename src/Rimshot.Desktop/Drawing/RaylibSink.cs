@@ -19,6 +19,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     private readonly Vector2[] outline = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly Vector2[] circle = BuildCircle(GlowSegments);
     private readonly Backdrop backdrop = new();
+    private readonly PlainShader washShader = new();
     private Letterbox? window;
     private Color clearColour;
     private bool clearPending;
@@ -133,7 +134,13 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
             {
                 Bind(Rlgl.GetTextureIdDefault());
+                bool plain = washShader.Begin();
                 PlainFill.Wash(q, tint);
+                if (plain)
+                {
+                    washShader.End();
+                }
+
                 return;
             }
 
@@ -308,6 +315,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         textures.Dispose();
         text.Dispose();
         backdrop.Dispose();
+        washShader.Dispose();
     }
 
     public static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));
