@@ -44,7 +44,7 @@ internal static class HeadlessFigures
 
     /// <param name="warm">
     /// Warm-up to the second level and the first apple ever, sounds not recorded (a window plays them and
-    /// keeps nothing); else the older figure: warm-up of one level, the host's sound recorder growing.
+    /// keeps nothing); else the older figure: warm-up of one level, every sound kept by the host's recorder.
     /// </param>
     private static string Play(int levels, bool warm)
     {
@@ -105,7 +105,7 @@ internal static class HeadlessFigures
         return Bench.Row(name, "0", meter.ToString());
     }
 
-    // The headless host's sound recorder keeps every call; a window plays them and keeps nothing.
+    // The headless host's sound recorder keeps the latest calls; a window plays them and keeps nothing.
     private static void Forget(HeadlessHost host, bool sounds)
     {
         if (sounds)
@@ -114,7 +114,7 @@ internal static class HeadlessFigures
         }
     }
 
-    /// <param name="forgetSounds">As a window does, which plays sounds and keeps nothing; else the older figure, the host's sound recorder growing.</param>
+    /// <param name="forgetSounds">As a window does, which plays sounds and keeps nothing; else the older figure, the host's sound recorder filling.</param>
     private static string Idle(string figure, string scene, bool play, int frames, bool forgetSounds = false)
     {
         using var host = new HeadlessHost(new HostOptions { Seed = 7 });

@@ -57,30 +57,50 @@ internal sealed class DesktopHost : IDisposable
     }
 
     /// <param name="screen">The display's size in pixels, zeros when unknown: pictures are painted for it.</param>
-    public static int Run(LaunchOptions options, Action<Engine> setup, (int Width, int Height) screen = default)
+    /// <param name="checkedContent">
+    /// The catalogues' check, still running while the window opens: a problem (its exit code and message)
+    /// ends the start once the window is open, before anything is built; null when it is known sound.
+    /// </param>
+    public static int Run(LaunchOptions options, Action<Engine> setup, (int Width, int Height) screen = default, Task<(int Code, string Message)?>? checkedContent = null)
     {
         string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
         ILog log = debugLog;
 
-        // The catalogues were checked before; the pictures are painted while the window opens (stored ones
-        // are read when first drawn).
+        // The pictures are painted while the window opens (stored ones are read when first drawn), from
+        // the moment the catalogues they come from are known to be sound.
         GameOptions content = GameSetup.OptionsFrom(options);
         GameContent.PaintForDisplay(screen.Width, screen.Height);
-        GameContent.KeepPicturesIn(dataDir, content, log);
-        GameContent.LetUndrawnPicturesGo();
-        GameContent.PrepareAhead(content, sounds: false);
-        StartupTrace.Mark("pictures queued");
+        Task<(int Code, string Message)?> verdict = checkedContent ?? Task.FromResult<(int Code, string Message)?>(null);
+        Task pictures = verdict.ContinueWith(
+            checkedFirst =>
+            {
+                if (checkedFirst.Result is null)
+                {
+                    GameContent.KeepPicturesIn(dataDir, content, log);
+                    GameContent.LetUndrawnPicturesGo();
+                    GameContent.PrepareAhead(content, sounds: false);
+                    StartupTrace.Mark("pictures queued");
+                }
+            },
+            TaskScheduler.Default);
 
-        // The audio device is opened beside the window: only once it answers is it known whether the
-        // sounds are worth their samples.
-        Task<RaylibAudio> audio = Task.Run(() =>
-        {
-            var device = new RaylibAudio(log);
-            GameContent.SoundsAhead(device.IsAvailable);
-            StartupTrace.Mark(device.IsAvailable ? "audio device open, sounds queued" : "no audio device, sounds silent");
-            return device;
-        });
+        // The audio device is opened beside the window (not at all for a start that ends at the catalogues):
+        // only once it answers is it known whether the sounds are worth their samples.
+        Task<RaylibAudio?> audio = verdict.ContinueWith(
+            checkedFirst =>
+            {
+                if (checkedFirst.Result is not null)
+                {
+                    return null;
+                }
+
+                var device = new RaylibAudio(log);
+                GameContent.SoundsAhead(device.IsAvailable);
+                StartupTrace.Mark(device.IsAvailable ? "audio device open, sounds queued" : "no audio device, sounds silent");
+                return device;
+            },
+            TaskScheduler.Default);
         string placementFile = WindowPlacement.PathIn(dataDir);
         WindowPlacement? placement = WindowPlacement.Read(placementFile, log);
         bool fullscreen = options.Fullscreen || (!options.WindowedChosen && placement?.Fullscreen == true);
@@ -91,11 +111,18 @@ internal sealed class DesktopHost : IDisposable
         StartupTrace.Mark("opening the window");
         GameWindow? window = GameWindow.Open(fullscreen, placement);
         StartupTrace.Mark("window open");
-        if (window is null)
+        (int Code, string Message)? broken = verdict.GetAwaiter().GetResult();
+        if (window is null || broken is not null)
         {
-            audio.ContinueWith(static t => t.Result.Dispose(), TaskScheduler.Default);
+            window?.Dispose();
+            audio.ContinueWith(static t => t.Result?.Dispose(), TaskScheduler.Default);
             fonts.Regular.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
             fonts.Bold.ContinueWith(static t => t.Result.Pixels?.Dispose(), TaskScheduler.Default);
+            if (broken is { } problem)
+            {
+                return Program.Report(problem);
+            }
+
             Console.Error.WriteLine(NoWindowMessage);
             log.Error("the window could not be opened");
             return ExitCodes.NoWindow;
@@ -106,8 +133,13 @@ internal sealed class DesktopHost : IDisposable
             string stage = "start";
             try
             {
-                using var host = new DesktopHost(options, dataDir, log, window, fonts, audio.GetAwaiter().GetResult());
+                // Queued long before now; the scene's build must not paint a picture before the cache is set.
+                pictures.GetAwaiter().GetResult();
+                using var host = new DesktopHost(options, dataDir, log, window, fonts, audio.GetAwaiter().GetResult()!);
                 StartupTrace.Mark("fonts uploaded, engine made");
+
+                // Nothing stored by the first scene and frame is needed to draw that frame.
+                host.engine.Settings.WritesHeld = true;
                 setup(host.engine);
                 StartupTrace.Mark("first scene built");
                 stage = "run";
@@ -212,6 +244,13 @@ internal sealed class DesktopHost : IDisposable
             {
                 FrameWatch.LastFrame = (sink.Calls, sink.Switches);
                 shown();
+            }
+
+            // The first frame drawn is on the screen: what was stored until then goes to the disk before the next one.
+            if (engine.Settings.WritesHeld)
+            {
+                engine.Settings.WritesHeld = false;
+                engine.Settings.Save();
             }
         }
 

@@ -44,11 +44,18 @@ internal static class DisplayCheck
             return false;
         }
 
-        // The handshake is begun beside the quick look, which mostly waits for the socket library to load:
-        // against a display that answers, the two would otherwise add up on the way to the window. A
+        // The handshake and the quick look run side by side, and a display that opens is taken at once:
+        // the quick look mostly waits for the socket library to load, which the window never needs. A
         // display that does not answer is reported as such, whatever the handshake makes of it.
         var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
-        if (!Answers(address))
+        var look = Task.Run(() => Answers(address));
+        if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
+        {
+            (_, reason, screen) = handshake.Result;
+            return true;
+        }
+
+        if (!look.GetAwaiter().GetResult())
         {
             reason = $"nothing answers at {display}";
             return false;

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Rimshot.Desktop;
 
 /// <summary>
-/// The C library's heap settings, made before the start's threads run: they keep the window's memory down.
+/// The C library's heap settings, made first thing in a window's start: they keep the window's memory down.
 /// </summary>
 internal static partial class ProcessMemory
 {

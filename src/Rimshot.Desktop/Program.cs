@@ -29,24 +29,29 @@ internal static class Program
             return GameIconFile.Write(iconFile);
         }
 
-        // The display is asked on another thread while the catalogues are checked; its answer is still
-        // taken in its turn, after every check before it.
+        // The catalogues are checked and the display asked on other threads while the code is handed to the
+        // compiler; each answer is still taken in its turn, after every check before it.
+        Task<(int Code, string Message)?> content = Task.Run(() => GameSetup.CheckContent(options));
         Task<(bool Available, string Reason, (int Width, int Height) Screen)>? display = null;
         if (!options.Headless)
         {
             ProcessMemory.Settle();
-            CodeWarmup.Start();
             display = Task.Run(() => (DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable, out string reason, out var screen), reason, screen));
+            CodeWarmup.Start();
         }
 
-        if (GameSetup.CheckContent(options) is { } problem)
+        // A window opens while the catalogues are still being checked: their verdict is taken once it is
+        // open. Every check that fails before then waits for that verdict first, so the messages and exit
+        // codes come in the order of the checks.
+        int? ContentProblem() => content.GetAwaiter().GetResult() is { } problem ? Report(problem) : null;
+        if (options.Headless && ContentProblem() is int broken)
         {
-            return problem.Code == ExitCodes.Usage ? UsageError(problem.Message) : Fail(problem.Code, problem.Message);
+            return broken;
         }
 
         if (!options.Headless && options.Screenshot is { } shot && ScreenshotProblem(shot) is string why)
         {
-            return UsageError($"--screenshot cannot write {shot}: {why}");
+            return ContentProblem() ?? UsageError($"--screenshot cannot write {shot}: {why}");
         }
 
         try
@@ -73,16 +78,20 @@ internal static class Program
             (bool available, string reason, (int Width, int Height) screen) = display!.GetAwaiter().GetResult();
             if (!available)
             {
-                return Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
+                return ContentProblem() ?? Fail(ExitCodes.NoDisplay, $"{DisplayCheck.NoDisplayMessage} ({reason})");
             }
 
-            return DesktopHost.Run(options, setup, screen);
+            return DesktopHost.Run(options, setup, screen, content);
         }
         catch (DataFolderException e)
         {
-            return Fail(ExitCodes.DataFolder, e.Message);
+            return ContentProblem() ?? Fail(ExitCodes.DataFolder, e.Message);
         }
     }
+
+    /// <summary>Says what is wrong with the catalogues or the options naming their entries; gives the exit code.</summary>
+    internal static int Report((int Code, string Message) problem) =>
+        problem.Code == ExitCodes.Usage ? UsageError(problem.Message) : Fail(problem.Code, problem.Message);
 
     private static int UsageError(string message)
     {

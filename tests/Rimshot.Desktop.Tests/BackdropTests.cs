@@ -1,4 +1,5 @@
 using System.Numerics;
+using GlVersion = Raylib_cs.GlVersion;
 using Rimshot.Desktop.Drawing;
 
 namespace Rimshot.Desktop.Tests;
@@ -6,6 +7,9 @@ namespace Rimshot.Desktop.Tests;
 public class BackdropTests
 {
     private static readonly Letterbox Window = Letterbox.Fit(489, 870);
+
+    private static DrawQuad Sky(float x, float y = 0f) =>
+        new() { Position = new Vector2(x, y), Size = new Vector2(Screen.Width, Screen.Height), Tint = Color.White };
 
     // A sky whose placement moves every picture (a shaking camera) must never be copied: the copy would
     // be made again every frame at the cost of drawing it twice.
@@ -15,12 +19,11 @@ public class BackdropTests
     [InlineData(new[] { 0f, 1f, 1f, 0f }, new[] { false, false, true, false })]
     public void CopiesOnlyAPlacementThatHolds(float[] shifts, bool[] copied)
     {
-        using var backdrop = new Backdrop();
+        var placement = new BackdropPlacement();
         var sky = new Texture2D(4, 4, "sky");
         for (int i = 0; i < shifts.Length; i++)
         {
-            var quad = new DrawQuad { Position = new Vector2(shifts[i], 0f), Size = new Vector2(Screen.Width, Screen.Height), Tint = Color.White };
-            bool accepted = backdrop.Accept(sky, quad, Color.Black, Window, out bool bake);
+            bool accepted = placement.Accept(sky, Sky(shifts[i]), Color.Black, Window, true, out bool bake, out _);
             Assert.Equal(copied[i], accepted);
 
             // Nothing was copied yet, so every acceptance asks for the copy to be made.
@@ -31,14 +34,76 @@ public class BackdropTests
     [Fact]
     public void APaintedAgainPictureOrAnotherClearOrWindowStartsOver()
     {
-        using var backdrop = new Backdrop();
+        var placement = new BackdropPlacement();
         var sky = new Texture2D(4, 4, "sky");
-        var quad = new DrawQuad { Size = new Vector2(Screen.Width, Screen.Height), Tint = Color.White };
-        Assert.False(backdrop.Accept(sky, quad, Color.Black, Window, out _));
+        Assert.False(placement.Accept(sky, Sky(0f), Color.Black, Window, true, out _, out _));
         sky.MarkChanged();
-        Assert.False(backdrop.Accept(sky, quad, Color.Black, Window, out _));
-        Assert.False(backdrop.Accept(sky, quad, Color.White, Window, out _));
-        Assert.False(backdrop.Accept(sky, quad, Color.White, Letterbox.Fit(720, 1280), out _));
-        Assert.True(backdrop.Accept(sky, quad, Color.White, Letterbox.Fit(720, 1280), out _));
+        Assert.False(placement.Accept(sky, Sky(0f), Color.Black, Window, true, out _, out _));
+        Assert.False(placement.Accept(sky, Sky(0f), Color.White, Window, true, out _, out _));
+        Assert.False(placement.Accept(sky, Sky(0f), Color.White, Letterbox.Fit(720, 1280), true, out _, out _));
+        Assert.True(placement.Accept(sky, Sky(0f), Color.White, Letterbox.Fit(720, 1280), true, out _, out _));
     }
+
+    // A shaking camera moves the sky by a fraction of a pixel each frame: the copy made at rest is moved
+    // by whole window pixels, and only while it holds the whole sky, so the strip it leaves is the clear.
+    [Theory]
+    [InlineData(true, 10f, 0f, true, 7, 0)]
+    [InlineData(true, -2.3f, 4.9f, true, -2, 3)]
+    [InlineData(true, 0.3f, 0f, true, 0, 0)]
+    [InlineData(false, 10f, 0f, false, 0, 0)]
+    public void AMovedSkyComesFromTheCopyMovedByWholePixels(bool madeInside, float x, float y, bool accepted, int shiftX, int shiftY)
+    {
+        var placement = new BackdropPlacement();
+        var sky = new Texture2D(4, 4, "sky");
+        placement.Accept(sky, Sky(0f), Color.Black, Window, madeInside, out _, out _);
+        Assert.True(placement.Accept(sky, Sky(0f), Color.Black, Window, madeInside, out bool bake, out _));
+        Assert.True(bake);
+        placement.Made();
+
+        Assert.Equal(accepted, placement.Accept(sky, Sky(x, y), Color.Black, Window, false, out bake, out (int X, int Y) shift));
+        Assert.False(bake);
+        Assert.Equal((shiftX, shiftY), shift);
+
+        // Back at rest the copy serves as it is; gone, nothing is moved.
+        Assert.True(placement.Accept(sky, Sky(0f), Color.Black, Window, false, out _, out shift));
+        Assert.Equal(default, shift);
+        placement.Forget();
+        Assert.False(placement.Accept(sky, Sky(x + 1f, y), Color.Black, Window, false, out _, out _));
+    }
+
+    [Fact]
+    public void OnlyTheSameSkyElsewhereIsMoved()
+    {
+        var placement = new BackdropPlacement();
+        var sky = new Texture2D(4, 4, "sky");
+        placement.Accept(sky, Sky(0f), Color.Black, Window, true, out _, out _);
+        placement.Accept(sky, Sky(0f), Color.Black, Window, true, out _, out _);
+        placement.Made();
+        DrawQuad tinted = Sky(5f) with { Tint = new Color(1f, 1f, 1f, 0.5f) };
+        Assert.False(placement.Accept(sky, tinted, Color.Black, Window, false, out _, out _));
+        Assert.False(placement.Accept(new Texture2D(4, 4, "other"), Sky(5f), Color.Black, Window, false, out _, out _));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f, 1f, true)]
+    [InlineData(-0.5f, 0f, 1f, 1f, false)]
+    [InlineData(0f, 0f, 1.01f, 1f, false)]
+    [InlineData(10f, 20f, 0.5f, 0.5f, true)]
+    public void InsideMeansWithinThePicture(float x, float y, float width, float height, bool inside)
+    {
+        var quad = new DrawQuad { Position = new Vector2(x, y), Size = new Vector2(Screen.Width * width, Screen.Height * height) };
+        Assert.Equal(inside, BackdropPlacement.Inside(quad));
+        Assert.False(BackdropPlacement.Inside(quad with { Rotation = 1f }));
+    }
+
+    // The blit copies pixels one for one, so it serves only a context that has it and a window whose
+    // framebuffer is as large as the window; anything else gets the copy drawn as a picture.
+    [Theory]
+    [InlineData(GlVersion.OpenGl33, 489, 870, 489, 870, true)]
+    [InlineData(GlVersion.OpenGl43, 800, 1000, 800, 1000, true)]
+    [InlineData(GlVersion.OpenGl21, 489, 870, 489, 870, false)]
+    [InlineData(GlVersion.OpenGlEs20, 489, 870, 489, 870, false)]
+    [InlineData(GlVersion.OpenGl33, 489, 870, 978, 1740, false)]
+    public void BlitsOnlyWhereTheCopyMatchesTheFramebuffer(GlVersion version, int screenWidth, int screenHeight, int renderWidth, int renderHeight, bool blits) =>
+        Assert.Equal(blits, Backdrop.Blits(version, screenWidth, screenHeight, renderWidth, renderHeight));
 }

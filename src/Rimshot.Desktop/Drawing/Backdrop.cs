@@ -13,48 +13,23 @@ namespace Rimshot.Desktop.Drawing;
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
-    // A placement must hold for this many pictures in a row before it is worth a copy: a shaking camera
-    // moves the sky every frame and would otherwise be copied every frame for nothing.
-    private const int SteadyPictures = 2;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const int ColourBufferBit = 0x4000;
 
     private RenderTexture2D target;
     private bool hasTarget;
-    private Key made;
-    private Key candidate;
-    private int steady;
+    private readonly BackdropPlacement placement = new();
 
     /// <summary>Bytes the copy holds on the card.</summary>
     public long Bytes => hasTarget ? (long)target.Texture.Width * target.Texture.Height * 4 : 0;
 
     /// <summary>
-    /// Whether <paramref name="quad"/> (framed, normalised, unturned) over a clear in <paramref name="clear"/>
-    /// can be drawn from the copy; when the copy has to be made first, <paramref name="bake"/> says so and
-    /// the caller draws the picture between <see cref="BeginBake"/> and <see cref="EndBake"/>.
+    /// Whether the picture can come from the copy (see <see cref="BackdropPlacement.Accept"/>); when the copy
+    /// has to be made first the caller draws the picture between <see cref="BeginBake"/> and <see cref="EndBake"/>.
     /// </summary>
-    public bool Accept(Texture2D texture, in DrawQuad quad, Color clear, in Letterbox window, out bool bake)
-    {
-        var key = new Key(texture, texture.Version, quad.Position, quad.Size, quad.Pivot, quad.Tint, quad.Source, clear, window);
-        bake = false;
-        if (hasTarget && key == made)
-        {
-            return true;
-        }
-
-        if (key != candidate)
-        {
-            candidate = key;
-            steady = 1;
-            return false;
-        }
-
-        if (++steady < SteadyPictures)
-        {
-            return false;
-        }
-
-        bake = true;
-        return true;
-    }
+    public bool Accept(Texture2D texture, in DrawQuad quad, Color clear, in Letterbox window, bool inside, out bool bake, out (int X, int Y) shift) =>
+        placement.Accept(texture, quad, clear, window, inside, out bake, out shift);
 
     /// <summary>
     /// Points the drawing at the copy, in the window's pixels, cleared in the scene's colour. False when
@@ -92,24 +67,49 @@ internal sealed class Backdrop : IDisposable
     {
         Raylib.EndTextureMode();
         Restore(window);
-        made = candidate;
+        placement.Made();
     }
 
-    /// <summary>The copy over the picture's part of the window, one texel to a pixel, replacing what is there.</summary>
-    public uint Draw(in Letterbox window)
+    /// <summary>
+    /// The copy over the picture's part of the window, one texel to a pixel, replacing what is there;
+    /// moved by <paramref name="shift"/> window pixels, it leaves what was there where it no longer reaches.
+    /// </summary>
+    public uint Draw(in Letterbox window, (int X, int Y) shift)
     {
         (int x, int y, int width, int height) = window.WindowRect;
         Rlgl.DrawRenderBatchActive();
+        int windowHeight = Raylib.GetRenderHeight();
+        if (Blits(Rlgl.GetVersion(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), windowHeight))
+        {
+            // A copy of framebuffer to framebuffer runs no shader at all. GL counts rows from the bottom
+            // in both, and the scissor still bounds what is written.
+            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+            int left = x + shift.X;
+            int bottom = windowHeight - y - height - shift.Y;
+            NativeBlit.BlitFramebuffer(0, 0, width, height, left, bottom, left + width, bottom + height, ColourBufferBit);
+            Rlgl.DisableFramebuffer();
+            return 0;
+        }
+
         Rlgl.DisableColorBlend();
 
         // Render textures keep rows bottom first, hence the upturned source.
         var source = new Rectangle(0f, 0f, width, -height);
-        var destination = new Rectangle((x - window.OffsetX) / window.Scale, (y - window.OffsetY) / window.Scale, width / window.Scale, height / window.Scale);
+        var destination = new Rectangle((x + shift.X - window.OffsetX) / window.Scale, (y + shift.Y - window.OffsetY) / window.Scale, width / window.Scale, height / window.Scale);
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         return target.Texture.Id;
     }
+
+    /// <summary>
+    /// Whether the copy can go to the window as a framebuffer blit: only a context that has one, and only
+    /// where the window's pixels are its framebuffer's (a scaled display would need the copy scaled too).
+    /// </summary>
+    public static bool Blits(GlVersion version, int screenWidth, int screenHeight, int renderWidth, int renderHeight) =>
+        version is GlVersion.OpenGl33 or GlVersion.OpenGl43
+        && screenWidth == renderWidth && screenHeight == renderHeight;
 
     public void Dispose() => Release();
 
@@ -160,17 +160,6 @@ internal sealed class Backdrop : IDisposable
             hasTarget = false;
         }
 
-        made = default;
+        placement.Forget();
     }
-
-    private readonly record struct Key(
-        Texture2D? Texture,
-        int Version,
-        Vector2 Position,
-        Vector2 Size,
-        Vector2 Pivot,
-        Color Tint,
-        Rimshot.Platform.Graphics.RectangleF Source,
-        Color Clear,
-        Letterbox Window);
 }

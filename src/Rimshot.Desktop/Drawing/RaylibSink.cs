@@ -19,6 +19,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     private readonly Vector2[] outline = new Vector2[QuadGeometry.MaxRadialPoints];
     private readonly Vector2[] circle = BuildCircle(GlowSegments);
     private readonly Backdrop backdrop = new();
+    private readonly PlainShader washShader = new();
     private Letterbox? window;
     private Color clearColour;
     private bool clearPending;
@@ -133,7 +134,13 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
             {
                 Bind(Rlgl.GetTextureIdDefault());
+                bool plain = washShader.Begin();
                 PlainFill.Wash(q, tint);
+                if (plain)
+                {
+                    washShader.End();
+                }
+
                 return;
             }
 
@@ -142,9 +149,10 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
+        DrawQuad unframed = q;
         q = QuadGeometry.Frame(q, texture.Width, texture.Height, EdgeBleed.Border);
         TextureCache.Placement at = textures.Get(texture, Minified(q));
-        if (first && q.Rotation == 0f && window is Letterbox box && FromBackdrop(texture, q, at, box))
+        if (first && q.Rotation == 0f && window is Letterbox box && FromBackdrop(texture, q, at, box, BackdropPlacement.Inside(unframed)))
         {
             return;
         }
@@ -154,9 +162,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     }
 
     /// <summary>The first picture over the clear, from the kept window pixels of both; false to draw it as it comes.</summary>
-    private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box)
+    private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box, bool inside)
     {
-        if (!backdrop.Accept(texture, q, clearColour, box, out bool bake))
+        if (!backdrop.Accept(texture, q, clearColour, box, inside, out bool bake, out (int X, int Y) shift))
         {
             return false;
         }
@@ -172,8 +180,14 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             backdrop.EndBake(box);
         }
 
-        clearPending = false;
-        Bind(backdrop.Draw(box));
+        if (shift == default)
+        {
+            clearPending = false;
+        }
+
+        // A moved copy leaves a strip of the window uncovered, which shows the clear as it did before.
+        FlushClear();
+        Bind(backdrop.Draw(box, shift));
         return true;
     }
 
@@ -301,6 +315,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         textures.Dispose();
         text.Dispose();
         backdrop.Dispose();
+        washShader.Dispose();
     }
 
     public static RlColor ToRaylib(Color c) => new(Channel(c.R), Channel(c.G), Channel(c.B), Channel(c.A));

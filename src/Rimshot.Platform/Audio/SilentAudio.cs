@@ -1,11 +1,11 @@
 namespace Rimshot.Platform.Audio;
 
-/// <summary>No sound at all; remembers what it was asked, so tests can check it.</summary>
+/// <summary>No sound at all; remembers what it was last asked, so tests can check it.</summary>
 public sealed class SilentAudio : IAudioBackend
 {
     private float master = 1f;
 
-    public List<AudioCall> Calls { get; } = new();
+    public AudioCallLog Calls { get; } = new();
 
     public bool IsAvailable => false;
 

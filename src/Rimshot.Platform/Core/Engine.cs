@@ -147,7 +147,7 @@ public sealed class Engine : IDisposable
         Routines.ResumeFrame();
         Particles.Advance(Time.DeltaTime);
         Objects.EndOfFrame();
-        if (Settings.IsDirty)
+        if (Settings.IsDirty && !Settings.WritesHeld)
         {
             Settings.Flush();
         }

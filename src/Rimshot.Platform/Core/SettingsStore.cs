@@ -5,7 +5,7 @@ namespace Rimshot.Platform.Core;
 
 /// <summary>
 /// The persisted key/value store: 32-bit integers and texts in one JSON object. A file-backed store puts
-/// every change on disk by the end of the frame that made it (the engine flushes it), always by writing a
+/// every change on disk by the end of the frame that made it (the engine flushes it; see <see cref="WritesHeld"/>), always by writing a
 /// temporary file, flushing it to the device and renaming it over the old one, so a crash leaves either
 /// the old file or the new one, never a torn one. Entries it cannot read as asked stay in the file as they
 /// were, and the file as found is copied aside before it is first rewritten.
@@ -41,6 +41,13 @@ public sealed class SettingsStore
     public string? FilePath { get; }
 
     public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// While true, the end of a frame leaves the changes in memory; <see cref="Save"/> and closing the
+    /// engine still write them. The window holds the writes of its first frame until that frame is on the
+    /// screen: on a first start that frame stores the defaults, and a write waits for the disk.
+    /// </summary>
+    public bool WritesHeld { get; set; }
 
     /// <summary>Where the last unreadable file was moved, if one was found at start.</summary>
     public string? SetAsidePath { get; private set; }

@@ -42,6 +42,8 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    partial void MakeRoom() => BroadPhaseRoom.Make(aether.ContactManager.BroadPhase);
+
     partial void Simulate(float dt)
     {
         BringInLine();

@@ -13,7 +13,11 @@ public sealed partial class PhysicsWorld
     private readonly Engine engine;
     private double accumulator;
 
-    internal PhysicsWorld(Engine engine) => this.engine = engine;
+    internal PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        MakeRoom();
+    }
 
     /// <summary>True while a step (and its callbacks) runs: structural changes are queued then.</summary>
     public bool InStep { get; private set; }
@@ -50,6 +54,9 @@ public sealed partial class PhysicsWorld
             engine.Routines.ResumePhysics();
         }
     }
+
+    /// <summary>Grows the library's buffers while the world is empty.</summary>
+    partial void MakeRoom();
 
     /// <summary>Syncs bodies, steps the world and reports triggers.</summary>
     partial void Simulate(float dt);

@@ -41,6 +41,7 @@ internal static class ArtLibrary
         Ahead.Run(() => _ = UiArt.Shared);
         Ahead.Run(PaintChallengePills);
         Ahead.Run(() => _ = KnifeIcon);
+        Ahead.Run(() => _ = FeelArt.Shared);
         for (int i = 0; i < knives.Count; i++)
         {
             KnifeEntry knife = knives[i];

@@ -133,10 +133,15 @@ public sealed class GameContent
     }
 
     /// <summary>
-    /// Paints the world's pictures with no more pixels than a display of this size (in pixels) can show,
-    /// from now on in this process; zeros keep the full designed size. Call before <see cref="PrepareAhead(GameOptions)"/>.
+    /// Paints the world's and the interface's pictures with no more pixels than a display of this size (in
+    /// pixels) can show, from now on in this process; zeros keep the full designed size. Call before
+    /// <see cref="PrepareAhead(GameOptions)"/>.
     /// </summary>
-    public static void PaintForDisplay(int width, int height) => Pictures.UseWorldDensity(Pictures.DensityFor(width, height));
+    public static void PaintForDisplay(int width, int height)
+    {
+        Pictures.UseWorldDensity(Pictures.DensityFor(width, height));
+        Pictures.UseInterfaceDensity(Pictures.InterfaceDensityFor(width, height));
+    }
 
     /// <summary>
     /// From now on a picture the data folder holds keeps no pixels until they are first asked for (read

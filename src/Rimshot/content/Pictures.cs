@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -18,27 +19,42 @@ internal static class Pictures
     /// </summary>
     public const float MinWorldDensity = 0.5f;
 
+    /// <summary>Interface pictures are designed at the render resolution and never painted below half of it.</summary>
+    public const float MinInterfaceDensity = 0.5f;
+
+    private static readonly ConditionalWeakTable<Texture2D, StrongBox<Vector2>> InterfaceSizes = [];
+
     /// <summary>Texture pixels per designed pixel of the world pictures painted from now on.</summary>
     public static float WorldDensity { get; private set; } = 1f;
+
+    /// <summary>Texture pixels per canvas pixel of the interface pictures painted from now on.</summary>
+    public static float InterfaceDensity { get; private set; } = 1f;
 
     /// <summary>
     /// Chooses <see cref="WorldDensity"/> for a display of this size in pixels: the game's largest window there
     /// (the whole display, letterboxed) against the render size, never above the designed size. Set before
     /// any world picture is painted.
     /// </summary>
-    public static float DensityFor(int displayWidth, int displayHeight)
-    {
-        if (displayWidth <= 0 || displayHeight <= 0)
-        {
-            return 1f;
-        }
+    public static float DensityFor(int displayWidth, int displayHeight) =>
+        displayWidth <= 0 || displayHeight <= 0 ? 1f : Eighths(WindowScale(displayWidth, displayHeight) / 2f, MinWorldDensity);
 
-        float windowScale = MathF.Min(displayWidth / (float)Screen.Width, displayHeight / (float)Screen.Height);
-        float density = MathF.Ceiling(windowScale / 2f * 8f) / 8f;
-        return Math.Clamp(density, MinWorldDensity, 1f);
-    }
+    /// <summary>
+    /// Chooses <see cref="InterfaceDensity"/> for a display of this size in pixels by the same rule as the
+    /// world's: the largest window there against the render size, which is the interface's designed size.
+    /// </summary>
+    public static float InterfaceDensityFor(int displayWidth, int displayHeight) =>
+        displayWidth <= 0 || displayHeight <= 0 ? 1f : Eighths(WindowScale(displayWidth, displayHeight), MinInterfaceDensity);
 
     public static void UseWorldDensity(float density) => WorldDensity = Math.Clamp(density, MinWorldDensity, 1f);
+
+    public static void UseInterfaceDensity(float density) => InterfaceDensity = Math.Clamp(density, MinInterfaceDensity, 1f);
+
+    // The game's largest window on the display is the whole display, letterboxed.
+    private static float WindowScale(int displayWidth, int displayHeight) =>
+        MathF.Min(displayWidth / (float)Screen.Width, displayHeight / (float)Screen.Height);
+
+    // Rounded up to an eighth, so nearby displays share stored pictures, and never past the designed size.
+    private static float Eighths(float scale, float least) => Math.Clamp(MathF.Ceiling(scale * 8f) / 8f, least, 1f);
 
     private static readonly ConcurrentDictionary<string, byte> PaintedKeys = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> RepeatedNames = new(StringComparer.Ordinal);
@@ -54,6 +70,28 @@ internal static class Pictures
     /// </summary>
     public static Texture2D Paint(int width, int height, string name, Action<Painter, float, float> draw) =>
         Paint(width, height, name, 1f, draw);
+
+    /// <summary>
+    /// An interface picture, designed at <paramref name="width"/> x <paramref name="height"/> canvas pixels and
+    /// painted at <see cref="InterfaceDensity"/>; it is laid out at its designed size (<see cref="UiSize"/>).
+    /// </summary>
+    public static Texture2D PaintUi(int width, int height, string name, Action<Painter, float, float> draw)
+    {
+        Texture2D texture = Paint(width, height, name, InterfaceDensity, draw);
+        InterfaceSizes.AddOrUpdate(texture, new StrongBox<Vector2>(new Vector2(width, height)));
+        return texture;
+    }
+
+    /// <summary>
+    /// The size in canvas pixels an interface picture is laid out at: its designed size, whatever its
+    /// density; a picture not painted by <see cref="PaintUi"/> is laid out at its own pixel size. A picture
+    /// of fewer pixels than designed is stretched over that size by less than one of its pixels.
+    /// </summary>
+    public static Vector2 UiSize(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        return InterfaceSizes.TryGetValue(sprite.Texture, out StrongBox<Vector2>? size) ? size.Value : new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+    }
 
     /// <summary>A picture of the playing field, designed at <paramref name="width"/> x <paramref name="height"/> and painted at <see cref="WorldDensity"/>.</summary>
     public static Texture2D PaintWorld(int width, int height, string name, Action<Painter, float, float> draw) =>

@@ -5,7 +5,8 @@ namespace Rimshot;
 
 /// <summary>
 /// The interface's pictures: round and pill buttons with their icons, cards, the title, the revive ring.
-/// Painted once per process at the size they are shown (reference pixels are render pixels) and shared.
+/// Designed in canvas pixels and laid out at that size; painted once per process at the display's
+/// interface density (no sharper than its largest window shows them) and shared.
 /// </summary>
 internal sealed partial class UiArt
 {
@@ -76,14 +77,14 @@ internal sealed partial class UiArt
         PolicyTextCard = Card("ui-policy-text-card", 660, 1060);
         NoticeCard = Card("ui-notice-card", 600, 180);
 
-        HudPill = Ui(Paint(200, 64, "ui-hud-pill", (p, w, h) => p.FillRoundedRect(0, 0, w, h, h / 2f, Palette.Ink.WithAlpha(0.55f))));
+        HudPill = Ui(PaintUi(200, 64, "ui-hud-pill", (p, w, h) => p.FillRoundedRect(0, 0, w, h, h / 2f, Palette.Ink.WithAlpha(0.55f))));
         BossBanner = Ui(PaintBossBanner());
         Title = Ui(PaintTitle());
-        ReviveRing = Ui(Paint(320, 320, "ui-revive-ring", (p, w, h) =>
+        ReviveRing = Ui(PaintUi(320, 320, "ui-revive-ring", (p, w, h) =>
             p.Ring(160, 160, 156, 126, Brush.Vertical(4, Palette.Gold, 316, Palette.Accent))));
-        ReviveTrack = Ui(Paint(320, 320, "ui-revive-track", (p, w, h) => p.Ring(160, 160, 156, 126, Color.White.WithAlpha(0.14f))));
-        Heart = Ui(Paint(150, 150, "ui-heart", (p, w, h) => HeartIcon(p, 75, 78, 140, Palette.AppleRed)));
-        ShareFrame = Ui(Paint(272, 468, "ui-share-frame", (p, w, h) =>
+        ReviveTrack = Ui(PaintUi(320, 320, "ui-revive-track", (p, w, h) => p.Ring(160, 160, 156, 126, Color.White.WithAlpha(0.14f))));
+        Heart = Ui(PaintUi(150, 150, "ui-heart", (p, w, h) => HeartIcon(p, 75, 78, 140, Palette.AppleRed)));
+        ShareFrame = Ui(PaintUi(272, 468, "ui-share-frame", (p, w, h) =>
         {
             p.StrokeRoundedRect(6, 6, w - 12, h - 12, 16, 10, Palette.Cream);
             p.StrokeRoundedRect(1, 1, w - 2, h - 2, 20, 2, Palette.Ink.WithAlpha(0.5f));
@@ -149,7 +150,7 @@ internal sealed partial class UiArt
 
     /// <summary>A round button: a darker lip under a softly lit face, the icon drawn in a box of about the face's radius.</summary>
     private static Sprite Round(string name, int diameter, Color face, Color shade, Action<Painter, float, float> icon) =>
-        Ui(Paint(diameter, diameter + Lip, name, (p, w, h) =>
+        Ui(PaintUi(diameter, diameter + Lip, name, (p, w, h) =>
         {
             float c = diameter / 2f;
             float r = c - 1f;
@@ -161,7 +162,7 @@ internal sealed partial class UiArt
 
     /// <summary>A pill button; the icon painter gets the face height and draws at its own spot on the left.</summary>
     private static Sprite Pill(string name, int width, int height, Color face, Color shade, Action<Painter, float>? icon) =>
-        Ui(Paint(width, height + Lip, name, (p, w, h) =>
+        Ui(PaintUi(width, height + Lip, name, (p, w, h) =>
         {
             float r = height / 2f;
             p.FillRoundedRect(1, Lip, width - 2, height - 1, r, shade);
@@ -171,14 +172,14 @@ internal sealed partial class UiArt
         }));
 
     /// <summary>A panel card: deep purple, a lighter rim and a lit top edge.</summary>
-    private static Sprite Card(string name, int width, int height) => Ui(Paint(width, height, name, (p, w, h) =>
+    private static Sprite Card(string name, int width, int height) => Ui(PaintUi(width, height, name, (p, w, h) =>
     {
         p.FillRoundedRect(0, 0, w, h, 36, Brush.Vertical(0, Color.FromHex(0x3A3566), h, Palette.Panel));
         p.StrokeRoundedRect(3, 3, w - 6, h - 6, 33, 6, Muted);
         p.Line(40, 12, w - 40, 12, 3, Color.White.WithAlpha(0.12f));
     }));
 
-    private static Texture2D PaintBossBanner() => Paint(480, 100, "ui-boss-banner", (p, w, h) =>
+    private static Texture2D PaintBossBanner() => PaintUi(480, 100, "ui-boss-banner", (p, w, h) =>
     {
         Color tail = Palette.AppleShade;
         p.FillPolygon([P(0, 22), P(60, 22), P(60, 96), P(0, 96), P(22, 59)], tail);
@@ -188,7 +189,7 @@ internal sealed partial class UiArt
     });
 
     /// <summary>The title's shape: a wooden target with two knives in its rim behind a ribbon for the name.</summary>
-    private static Texture2D PaintTitle() => Paint(640, TitleHeight, "ui-title", (p, w, h) =>
+    private static Texture2D PaintTitle() => PaintUi(640, TitleHeight, "ui-title", (p, w, h) =>
     {
         float cx = w / 2f;
         const float cy = 160f;

@@ -23,7 +23,7 @@ internal sealed partial class Hud
         resume.Bind(pause, nameof(PauseMenu.Resume));
 
         // The play face is the start menu's big button; here it stands in a row of ordinary ones.
-        resume.GetComponent<Image>()!.Size = new Vector2(art.Home.Texture.Width, art.Home.Texture.Height);
+        resume.GetComponent<Image>()!.Size = Pictures.UiSize(art.Home);
         PauseButton("PauseHomeBtn", t, 360f, art.Home, "HOME").Bind(pause, nameof(PauseMenu.Home));
         PauseButton("PauseSettingsBtn", t, 540f, art.Settings, "SETTINGS").Bind(pause, nameof(PauseMenu.ShowOptions));
 

@@ -17,13 +17,13 @@ internal static class UiBuild
         return node;
     }
 
-    /// <summary>A picture at its own pixel size; pictures do not catch presses unless asked.</summary>
+    /// <summary>A picture at its designed size; pictures do not catch presses unless asked.</summary>
     public static Image Picture(string name, Transform parent, float x, float y, Sprite sprite, bool blocks = false)
     {
         GameObject go = At(name, parent, x, y);
         Image image = go.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Size = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+        image.Size = Pictures.UiSize(sprite);
         image.BlocksPointer = blocks;
         return image;
     }
@@ -63,7 +63,7 @@ internal static class UiBuild
     public static Button PillButton(string name, Transform parent, float x, float y, Sprite face, string label, float fontSize, Color color, float labelShift = 0f)
     {
         Button button = ButtonWith(name, parent, x, y, face);
-        float width = face.Texture.Width - (2f * MathF.Abs(labelShift)) - 40f;
+        float width = Pictures.UiSize(face).X - (2f * MathF.Abs(labelShift)) - 40f;
         Label(name + "Label", button.Transform, x + labelShift, y + (UiArt.Lip / 2f), width, fontSize, color, label, bold: true);
         return button;
     }

@@ -99,6 +99,32 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void HeldWritesWaitInMemoryUntilSavedOrClosed()
+    {
+        using var folder = new TempFolder();
+        using (HeadlessHost host = folder.Host())
+        {
+            host.Engine.Settings.WritesHeld = true;
+            Settings.SetInt("best", 3);
+            host.Step(3);
+            Assert.False(File.Exists(folder.SettingsFile));
+            Assert.Equal(3, Settings.GetInt("best"));
+
+            host.Engine.Settings.WritesHeld = false;
+            host.Engine.Settings.Save();
+            Assert.Equal(3, ReadInt(folder, "best"));
+
+            // Held again and never let go: closing the engine still writes.
+            host.Engine.Settings.WritesHeld = true;
+            Settings.SetInt("best", 4);
+            host.Step();
+            Assert.Equal(3, ReadInt(folder, "best"));
+        }
+
+        Assert.Equal(4, ReadInt(folder, "best"));
+    }
+
+    [Fact]
     public void AProcessKilledBetweenFramesLosesAtMostTheWritesOfTheFrameInProgress()
     {
         using var folder = new TempFolder();
