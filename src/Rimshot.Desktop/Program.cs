@@ -35,6 +35,7 @@ internal static class Program
         Task<(bool Available, string Reason, (int Width, int Height) Screen)>? display = null;
         if (!options.Headless)
         {
+            ProcessMemory.Settle();
             display = Task.Run(() => (DisplayCheck.IsAvailable(Environment.GetEnvironmentVariable, out string reason, out var screen), reason, screen));
             CodeWarmup.Start();
         }

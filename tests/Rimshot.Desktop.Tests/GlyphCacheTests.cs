@@ -2,6 +2,7 @@ using Rimshot.Desktop.Drawing;
 
 namespace Rimshot.Desktop.Tests;
 
+[Collection(nameof(GlyphCacheTests))]
 public sealed unsafe class GlyphCacheTests : IDisposable
 {
     // Small, so rasterising stays quick; the format does not depend on the size.

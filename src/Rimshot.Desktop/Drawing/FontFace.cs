@@ -93,6 +93,11 @@ internal sealed unsafe class FontFace : IDisposable
                 glyphs[i].Image = default;
             }
 
+            // The packer sizes the atlas in powers of two and fills it from the top, most often less
+            // than half of it: the rows below the last glyph are cut off, before the smaller levels and
+            // the upload double them in main memory and on the card.
+            atlas.Height = UsedRows(recs, Codepoints.Length, atlas.Height);
+
             // Text is drawn at many sizes below the loaded one: smaller levels keep small text from
             // breaking up. Made here, off the main thread, they go up with the atlas in one upload.
             Raylib.ImageMipmaps(&atlas);
@@ -161,7 +166,27 @@ internal sealed unsafe class FontFace : IDisposable
         }
 
         Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
+
+        // The last row of glyphs now lies at the atlas's edge: wrapping would blend the first row into it.
+        Raylib.SetTextureWrap(loaded.Texture, TextureWrap.Clamp);
         return new FontFace(loaded, true);
+    }
+
+    /// <summary>
+    /// The atlas rows the glyphs use, their padding below the lowest included, rounded up to a multiple
+    /// of four; never more than <paramref name="height"/>. Rows are stored top to bottom, so the first
+    /// rows alone are still a whole picture of that height.
+    /// </summary>
+    internal static int UsedRows(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height);
+        }
+
+        int rows = ((int)MathF.Ceiling(bottom) + GlyphPadding + 3) & ~3;
+        return Math.Clamp(rows, 1, height);
     }
 
     public int GlyphIndex(int codepoint)

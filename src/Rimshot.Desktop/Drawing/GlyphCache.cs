@@ -182,11 +182,29 @@ internal sealed unsafe class GlyphCache
     /// <summary>What the glyphs depend on: the font file's bytes, the glyph set, the size and the rasteriser.</summary>
     private static ulong Version(string fontPath, int size, ReadOnlySpan<int> codepoints)
     {
-        ulong hash = StoredFile.Checksum(File.ReadAllBytes(fontPath));
+        ulong hash = FileChecksum(fontPath);
         hash = StoredFile.Mix(hash, StoredFile.Checksum(System.Runtime.InteropServices.MemoryMarshal.AsBytes(codepoints)));
         hash = StoredFile.Mix(hash, (ulong)size);
         hash = StoredFile.Mix(hash, StoredFile.Checksum(typeof(GlyphCache).Module.ModuleVersionId.ToByteArray()));
         return StoredFile.Mix(hash, StoredFile.Checksum(typeof(Raylib).Module.ModuleVersionId.ToByteArray()));
+    }
+
+    /// <summary>
+    /// The font file's bytes hashed a piece at a time: read whole, each face's file would be a large
+    /// array left for a full collection, at every start, while the window opens.
+    /// </summary>
+    private static ulong FileChecksum(string path)
+    {
+        Span<byte> piece = stackalloc byte[16 * 1024];
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        ulong hash = (ulong)file.Length;
+        int read;
+        while ((read = file.ReadAtLeast(piece, piece.Length, throwOnEndOfStream: false)) > 0)
+        {
+            hash = StoredFile.Mix(hash, StoredFile.Checksum(piece[..read]));
+        }
+
+        return hash;
     }
 
     private static FontPixels Unpack(string fontPath, int size, byte[] metrics, int count, Image atlas)
