@@ -64,7 +64,8 @@ public sealed class Listeners<T>
         Action<T>[] copy = copies[depth];
         if (copy.Length < count)
         {
-            copy = copies[depth] = new Action<T>[Math.Max(count, copy.Length * 2)];
+            // As long as the list itself: a raise with more listeners than ever before makes nothing new.
+            copy = copies[depth] = new Action<T>[Math.Max(Math.Max(count, listeners.Capacity), copy.Length * 2)];
         }
 
         listeners.CopyTo(copy);
