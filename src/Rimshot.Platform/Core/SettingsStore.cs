@@ -19,8 +19,9 @@ public sealed class SettingsStore
 
     public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
 
-    // A StoredInt, a string, or a JsonElement for an entry kept exactly as the file had it.
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // A StoredInt, a string, or a JsonElement for an entry kept exactly as the file had it. Sized above
+    // the game's few dozen keys, so a key stored the first time in play does not grow it.
+    private readonly Dictionary<string, object> values = new(64, StringComparer.Ordinal);
     private readonly HashSet<string> misread = new(StringComparer.Ordinal);
 
     // Boxes for numbers stored under a key for the first time: a first score or the first coin of a new

@@ -45,6 +45,10 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
     // Room for every entry and the feedback sounds, so a first play never grows it.
     private readonly Dictionary<AudioClip, PlayTimes> running = new(32, ReferenceEqualityComparer.Instance);
+
+    // Records for sounds nobody expected (the feedback clinks and fanfares), made with the player, so even
+    // their first play, in the middle of a level, makes nothing.
+    private readonly Stack<PlayTimes> spareRecords = SpareRecords(8);
     private bool looping;
 
     public bool IsMuted { get; private set; }
@@ -224,11 +228,22 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
         // One small record per distinct sound, made ahead or on its first play; later plays allocate nothing.
         if (!running.TryGetValue(sound, out PlayTimes? plays))
         {
-            plays = new PlayTimes();
+            plays = spareRecords.Count > 0 ? spareRecords.Pop() : new PlayTimes();
             running.Add(sound, plays);
         }
 
         return plays;
+    }
+
+    private static Stack<PlayTimes> SpareRecords(int count)
+    {
+        var spare = new Stack<PlayTimes>(count);
+        for (int i = 0; i < count; i++)
+        {
+            spare.Push(new PlayTimes());
+        }
+
+        return spare;
     }
 
     /// <summary>When each running play of one sound stops counting.</summary>

@@ -49,12 +49,8 @@ public sealed class FeelEffects : Script
         riseTimes = new float[plusOnes.Length];
         riseStarts = new Vector2[plusOnes.Length];
 
-        // The pop is heard on every apple, the clink on a failed throw and the bump on the apple counter:
-        // their first plays make nothing either.
-        SoundPlayer? sounds = SoundPlayer.Instance;
-        sounds?.Expect(FeelSounds.Pop);
-        sounds?.Expect(FeelSounds.Clink);
-        sounds?.Expect(FeelSounds.Bump);
+        // The pop is heard on every apple, the first one of a run included.
+        SoundPlayer.Instance?.Expect(FeelSounds.Pop);
         if (counterIcon is not null)
         {
             counterScale = counterIcon.Transform.LocalScale;
