@@ -32,6 +32,7 @@ public class SoundPlayerTests
     {
         using var host = new HeadlessHost();
         SoundPlayer player = ServiceScene.Boot<SoundPlayer>(host);
+        player.LoadSounds(name => ServiceScene.Clip(name));
         AudioClip[] clips = [ServiceScene.Clip("warm"), ServiceScene.Clip("clink"), ServiceScene.Clip("fanfare"), ServiceScene.Clip("bump")];
         player.PlaySound(clips[0], true, 1f);
 
@@ -42,7 +43,7 @@ public class SoundPlayerTests
         }
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(["warm", "clink", "fanfare", "bump"], host.Audio.Calls.Select(c => c.Clip));
+        Assert.Equal(["warm", "clink", "fanfare", "bump"], host.Audio.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Clip));
     }
 
     [Fact]
