@@ -183,7 +183,7 @@ internal sealed class Cloner
         {
             if (IsList(f.FieldType) && !f.FieldType.ContainsGenericParameters)
             {
-                IList empty = NewList(f.FieldType);
+                IList empty = NewList(ListTypeOf(f));
                 _ = CopyOfList(empty);
                 _ = CopyOfList(empty);
             }
@@ -196,9 +196,15 @@ internal sealed class Cloner
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only List<T> comes here, and its constructors are kept above")]
     private static IList CopyOfList(IList list) => (IList)Activator.CreateInstance(list.GetType(), list)!;
 
+    private static IList NewList([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type listType) =>
+        (IList)Activator.CreateInstance(listType)!;
+
+    // A field's type comes out of reflection without the annotations the trimming analysis follows: the
+    // constructor it needs is stated here, where the type leaves reflection, and kept for every List<T>.
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "only List<T> comes here, and its constructors are kept above")]
-    private static IList NewList(Type listType) => (IList)Activator.CreateInstance(listType)!;
+    [UnconditionalSuppressMessage("Trimming", "IL2073", Justification = "only list fields come here, and the constructors of List<T> are kept above")]
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
+    private static Type ListTypeOf(FieldInfo listField) => listField.FieldType;
 
     private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllFields)] Type type) =>
         ReferenceFields.TryGetValue(type, out FieldInfo[]? known) ? known : ReferenceFields.GetOrAdd(type, FindFields(type));

@@ -9,9 +9,16 @@ namespace Rimshot.Platform.Core;
 /// </summary>
 public sealed class Listeners<T>
 {
-    private readonly List<Action<T>> listeners = new(16);
+    private readonly List<Action<T>> listeners;
     private readonly List<Action<T>[]> copies = new(2);
     private int depth;
+
+    /// <param name="capacity">The most listeners expected at once: up to it, joining never grows the list.</param>
+    public Listeners(int capacity = 16)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        listeners = new List<Action<T>>(capacity);
+    }
 
     public int Count => listeners.Count;
 
@@ -57,7 +64,8 @@ public sealed class Listeners<T>
         Action<T>[] copy = copies[depth];
         if (copy.Length < count)
         {
-            copy = copies[depth] = new Action<T>[Math.Max(count, copy.Length * 2)];
+            // As long as the list itself: a raise with more listeners than ever before makes nothing new.
+            copy = copies[depth] = new Action<T>[Math.Max(Math.Max(count, listeners.Capacity), copy.Length * 2)];
         }
 
         listeners.CopyTo(copy);

@@ -6,8 +6,11 @@ internal sealed class ObjectRegistry
     private readonly Engine engine;
     private readonly Dictionary<string, List<GameObject>> byTag = new(StringComparer.Ordinal);
     private readonly List<GameObject> endOfFrame = new(16);
-    private readonly List<GameObject> delayed = new(16);
-    private readonly List<GameObject> dueNow = new(16);
+
+    // Long play has kept about 35 removals waiting at once (knives flying off after a broken target) and
+    // 25 falling due in one frame: the room above that spares play the lists' growth.
+    private readonly List<GameObject> delayed = new(128);
+    private readonly List<GameObject> dueNow = new(64);
     private int nextId = 1;
     private int nextOrder = 1;
     private bool dirty;

@@ -6,7 +6,8 @@ internal sealed class RoutineRunner
     private readonly Engine engine;
     private readonly List<RoutineRecord> running = new(64);
     private readonly Stack<RoutineRecord> spare = new(64);
-    private readonly Dictionary<Type, Stack<ReusableRoutine>> reusable = new();
+    // The game rents about ten kinds of reusable body; room above that keeps the table from growing in play.
+    private readonly Dictionary<Type, Stack<ReusableRoutine>> reusable = new(32);
     private bool dirty;
 
     public RoutineRunner(Engine engine)
@@ -54,11 +55,13 @@ internal sealed class RoutineRunner
     public T Rent<T>()
         where T : ReusableRoutine, new()
     {
-        if (reusable.TryGetValue(typeof(T), out Stack<ReusableRoutine>? free) && free.Count > 0)
+        Stack<ReusableRoutine> free = FreeOf(typeof(T));
+        if (free.Count > 0)
         {
             return (T)free.Pop();
         }
 
+        // The body's place to come back to is made with it, so its return when it ends makes nothing.
         return new T();
     }
 
@@ -205,7 +208,7 @@ internal sealed class RoutineRunner
     {
         if (!reusable.TryGetValue(type, out Stack<ReusableRoutine>? free))
         {
-            free = new Stack<ReusableRoutine>();
+            free = new Stack<ReusableRoutine>(8);
             reusable[type] = free;
         }
 

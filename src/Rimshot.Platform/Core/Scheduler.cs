@@ -16,7 +16,8 @@ internal sealed class Scheduler
     private static readonly ConcurrentDictionary<(Type Type, string Name), Action<Script>?> Methods = new();
 
     private readonly Engine engine;
-    private readonly List<DelayedCall> calls = new(32);
+    // Each landed knife schedules three calls; long play has kept about 35 waiting at once.
+    private readonly List<DelayedCall> calls = new(128);
     private long sequence;
 
     public Scheduler(Engine engine) => this.engine = engine;

@@ -19,9 +19,14 @@ public sealed class SettingsStore
 
     public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
 
-    // A StoredInt, a string, or a JsonElement for an entry kept exactly as the file had it.
-    private readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    // A StoredInt, a string, or a JsonElement for an entry kept exactly as the file had it. Sized above
+    // the game's few dozen keys, so a key stored the first time in play does not grow it.
+    private readonly Dictionary<string, object> values = new(64, StringComparer.Ordinal);
     private readonly HashSet<string> misread = new(StringComparer.Ordinal);
+
+    // Boxes for numbers stored under a key for the first time: a first score or the first coin of a new
+    // player lands in play, where a new box would be the frame's only allocation.
+    private readonly Stack<StoredInt> spareInts = new(SpareInts);
     private readonly ILog log;
     private bool failing;
     private TimeSpan retryDelay;
@@ -31,10 +36,16 @@ public sealed class SettingsStore
     private bool leftAlone;
     private Func<long> milliseconds = static () => Environment.TickCount64;
 
+    private const int SpareInts = 16;
+
     private SettingsStore(string? path, ILog log)
     {
         FilePath = path;
         this.log = log;
+        for (int i = 0; i < SpareInts; i++)
+        {
+            spareInts.Push(new StoredInt(0));
+        }
     }
 
     /// <summary>The file behind the store, or null for a store that lives in memory only.</summary>
@@ -109,7 +120,16 @@ public sealed class SettingsStore
             return;
         }
 
-        Set(key, new StoredInt(value));
+        if (spareInts.TryPop(out StoredInt? box))
+        {
+            box.Value = value;
+        }
+        else
+        {
+            box = new StoredInt(value);
+        }
+
+        Set(key, box);
     }
 
     public void SetString(string key, string value) => Set(key, value ?? string.Empty);

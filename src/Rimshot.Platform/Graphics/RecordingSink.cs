@@ -11,7 +11,9 @@ public sealed class RecordingSink : IDrawSink
     /// <summary>Width of a character as a share of the font size, for the text estimate.</summary>
     public const float CharacterWidth = 0.55f;
 
-    private readonly List<DrawCall> calls = new(256);
+    // Free mode's busiest frames in a quarter of an hour of play drew about 260 pictures: room for twice
+    // that keeps the record from growing minutes into a run.
+    private readonly List<DrawCall> calls = new(512);
 
     public IReadOnlyList<DrawCall> Calls => calls;
 

@@ -45,6 +45,10 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
     // Room for every entry and the feedback sounds, so a first play never grows it.
     private readonly Dictionary<AudioClip, PlayTimes> running = new(32, ReferenceEqualityComparer.Instance);
+
+    // Records for sounds nobody expected (the feedback clinks and fanfares), made with the player, so even
+    // their first play, in the middle of a level, makes nothing.
+    private readonly Stack<PlayTimes> spareRecords = SpareRecords(8);
     private bool looping;
 
     public bool IsMuted { get; private set; }
@@ -76,7 +80,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
     }
 
     /// <summary>Makes the record of a sound's running plays now, so that its first play allocates nothing.</summary>
-    public void Expect(AudioClip sound) => PlaysOf(sound);
+    public void Expect(AudioClip sound) => PlaysOf(sound, false);
 
     /// <summary>
     /// Plays a sound once. With auto scaling the volume is <paramref name="maxVolumeScale"/> shared among
@@ -91,7 +95,7 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
 
         // Real time, so a slowed or paused game does not hold plays open.
         double now = Engine.Current.Time.RealTime;
-        PlayTimes plays = PlaysOf(sound);
+        PlayTimes plays = PlaysOf(sound, true);
         int alreadyRunning = plays.CountRunning(now);
         if (alreadyRunning >= MaxPlaysPerSound)
         {
@@ -219,16 +223,29 @@ public sealed class SoundPlayer : GameService<SoundPlayer>
         }
     }
 
-    private PlayTimes PlaysOf(AudioClip sound)
+    /// <param name="inPlay">A first play, which takes a spare record; an expected sound gets a record of its own.</param>
+    private PlayTimes PlaysOf(AudioClip sound, bool inPlay)
     {
-        // One small record per distinct sound, made ahead or on its first play; later plays allocate nothing.
+        // One small record per distinct sound, made ahead or taken from the spares on its first play; later
+        // plays allocate nothing.
         if (!running.TryGetValue(sound, out PlayTimes? plays))
         {
-            plays = new PlayTimes();
+            plays = inPlay && spareRecords.Count > 0 ? spareRecords.Pop() : new PlayTimes();
             running.Add(sound, plays);
         }
 
         return plays;
+    }
+
+    private static Stack<PlayTimes> SpareRecords(int count)
+    {
+        var spare = new Stack<PlayTimes>(count);
+        for (int i = 0; i < count; i++)
+        {
+            spare.Push(new PlayTimes());
+        }
+
+        return spare;
     }
 
     /// <summary>When each running play of one sound stops counting.</summary>

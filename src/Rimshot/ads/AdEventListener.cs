@@ -11,6 +11,8 @@ public sealed class AdEventListener : Script
 
     private const float RetrySeconds = 2f;
 
+    protected override void Awake() => PrepareRoutines<VideoRetry>(1);
+
     protected override void OnEnable()
     {
         AdNetwork.SdkInitialized += OnSdkInitializedEvent;

@@ -31,6 +31,10 @@ public sealed class DynamicKnifeController : Script
     {
         rigid = GetComponent<Rigidbody2D>();
         boxCollider = GetComponent<BoxCollider2D>();
+
+        // The first throw of a scene makes nothing: a throw that meets the target's edge starts two flights.
+        PrepareRoutines<Slide>(1);
+        PrepareRoutines<Flight>(2);
     }
 
     protected override void Start() => targetControl ??= GameObject.FindObjectOfType<TargetController>();

@@ -18,7 +18,8 @@ public sealed partial class GameManager : Script
     public static GameManager? Instance { get; private set; }
 
     // Knives, the target and the interface join on every enable: a kept list makes that free.
-    private static readonly Listeners<GameState> StateListeners = new();
+    // Every knife in play listens, the stuck copies too: long play has had about 30 at once.
+    private static readonly Listeners<GameState> StateListeners = new(64);
 
     /// <summary>Raised after every change of the session state, with the new state.</summary>
     public static event Action<GameState> GameStateChanged
@@ -111,6 +112,12 @@ public sealed partial class GameManager : Script
         }
 
         Instance = this;
+
+        // Bodies started during play are made with the scene: the first hit effect or load of a round
+        // then makes nothing. Several hit effects overlap after quick landings.
+        PrepareRoutines<EffectRun>(8);
+        PrepareRoutines<SceneLoad>(1);
+        PrepareRoutines<TouchDelay>(2);
     }
 
     protected override void OnDestroy()

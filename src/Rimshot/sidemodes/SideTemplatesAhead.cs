@@ -49,6 +49,13 @@ internal sealed class SideTemplatesAhead : Script
             return;
         }
 
+        // A few kilobytes of templates: made between throws they would be the only garbage of a frame of play.
+        if (GameManager.Instance?.GameState == GameState.Playing)
+        {
+            Invoke(nameof(BuildWhenPainted), Retry);
+            return;
+        }
+
         _ = SideTemplates.For(content);
     }
 }

@@ -101,6 +101,9 @@ public sealed partial class UIManager : StateListener
         }
 
         Instance = this;
+
+        // The cover fades in and out within a round; both bodies are made with the scene.
+        PrepareRoutines<CoverFade>(2);
     }
 
     /// <summary>The best level on the start menu, read when the menu comes up (the level just played may have raised it).</summary>

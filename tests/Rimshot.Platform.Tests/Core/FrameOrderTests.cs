@@ -289,6 +289,52 @@ public class FrameOrderTests
         Assert.Equal(4, caller.Count);
     }
 
+    [Fact]
+    public void AFrameWithDozensOfDelayedCallsAndRemovalsDueTogetherMakesNothing()
+    {
+        // More than long play has waiting at once: a broken target's knives each schedule three calls
+        // and a removal.
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.1f });
+        CountingCaller? caller = null;
+        var doomed = new GameObject[60];
+        GameObject? first = null;
+        host.Boot(() =>
+        {
+            caller = GameObject.Create("caller").AddComponent<CountingCaller>();
+            first = GameObject.Create("first");
+            for (int i = 0; i < doomed.Length; i++)
+            {
+                doomed[i] = GameObject.Create("doomed");
+            }
+        });
+        // The scheduling path is run hot first (the runtime's own bookkeeping of hot code is not the
+        // game's), by fewer calls than the list ever held.
+        for (int i = 0; i < 31; i++)
+        {
+            caller!.Invoke("Tally", 0.05f);
+        }
+
+        GameObject.Destroy(first, 0.05f);
+        host.Step(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            caller!.Invoke("Tally", 0.05f);
+        }
+
+        foreach (GameObject go in doomed)
+        {
+            GameObject.Destroy(go, 0.05f);
+        }
+
+        host.Step(2);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(131, caller!.Count);
+        Assert.All(doomed, go => Assert.True(go.IsDestroyed));
+    }
+
     private sealed class CountingCaller : Script
     {
         public int Count { get; private set; }

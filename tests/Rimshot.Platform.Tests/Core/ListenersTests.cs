@@ -69,6 +69,27 @@ public class ListenersTests
         Assert.Equal(200, calls);
     }
 
+    [Fact]
+    public void ARaiseWithMoreListenersThanAnyBeforeMakesNothingWithinTheCapacity()
+    {
+        var events = new Listeners<int>(40);
+        int calls = 0;
+        Action<int> counter = _ => calls++;
+        events.Add(counter);
+        events.Raise(0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < 40; i++)
+        {
+            events.Add(counter);
+        }
+
+        events.Raise(1);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(41, calls);
+    }
+
     private static void Cycle(Listeners<int> events, Action<int> listener)
     {
         for (int i = 0; i < 100; i++)

@@ -155,6 +155,25 @@ public class RoutineTests
         Assert.Equal(8, probe.Total);
     }
 
+    [Fact]
+    public void ABodyOfAKindFirstMadeInPlayGoesBackAndIsRentedAgainWithoutMakingAnything()
+    {
+        using var host = new HeadlessHost();
+        Counter? probe = null;
+        host.Boot(() => probe = GameObject.Create("a").AddComponent<Counter>());
+        host.Step(2);
+        Ticks made = probe!.Start(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(3);
+        Ticks again = probe.Start(1);
+        host.Step(3);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(made, again);
+        Assert.Equal(2, probe.Total);
+    }
+
     private sealed class Counter : Script
     {
         public int Total { get; set; }

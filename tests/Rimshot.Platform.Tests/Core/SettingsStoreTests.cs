@@ -241,6 +241,24 @@ public class SettingsStoreTests
         Assert.Equal("Zoë", Settings.GetString("name"));
     }
 
+    [Fact]
+    public void NumbersStoredUnderKeysNewToTheStoreMakeNothingAndReadBack()
+    {
+        // A new player's first score, coins and unlocks are all keys the store has not held before.
+        SettingsStore store = SettingsStore.InMemory();
+        string[] keys = ["a", "b", "c", "d", "e", "f", "g", "h", "i", "j"];
+        store.SetInt("warm", 1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < keys.Length; i++)
+        {
+            store.SetInt(keys[i], i + 1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Enumerable.Range(1, 10), keys.Select(k => store.GetInt(k)));
+    }
+
     private static JsonElement ReadFile(TempFolder folder, string key)
     {
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllBytes(folder.SettingsFile));

@@ -28,6 +28,25 @@ public class SoundPlayerTests
     }
 
     [Fact]
+    public void TheFirstPlaysOfSoundsNobodyExpectedMakeNothing()
+    {
+        using var host = new HeadlessHost();
+        SoundPlayer player = ServiceScene.Boot<SoundPlayer>(host);
+        player.LoadSounds(name => ServiceScene.Clip(name));
+        AudioClip[] clips = [ServiceScene.Clip("warm"), ServiceScene.Clip("clink"), ServiceScene.Clip("fanfare"), ServiceScene.Clip("bump")];
+        player.PlaySound(clips[0], true, 1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < clips.Length; i++)
+        {
+            player.PlaySound(clips[i], true, 1f);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(["warm", "clink", "fanfare", "bump"], host.Audio.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Clip));
+    }
+
+    [Fact]
     public void WithoutScalingEveryPlayGetsTheMaximumButTheLimitStillHolds()
     {
         using var host = new HeadlessHost();

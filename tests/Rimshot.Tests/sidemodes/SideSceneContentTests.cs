@@ -237,4 +237,20 @@ public class SideSceneContentTests
         game.Boot("FreeMode");
         Assert.Same(ant, game.Host.FindObjectOfType<HandleFreeMode>()!.antMovePrefab);
     }
+
+    [Fact]
+    public void TheTemplatesWaitWhileALevelIsPlayedAndAreBuiltOnceItStops()
+    {
+        using var game = new GameHost();
+        game.Boot("Gameplay");
+        GameManager.Instance!.PlayingGame();
+        _ = SideArt.Shared;
+
+        game.Host.Step(120);
+        Assert.False(SideTemplates.IsBuilt(game.Content));
+
+        GameManager.Instance.GameOver();
+        game.Host.Step(30);
+        Assert.True(SideTemplates.IsBuilt(game.Content));
+    }
 }
