@@ -25,16 +25,19 @@ public sealed partial class PhysicsWorld
     /// <summary>The physics library's code, for compiling ahead: its first step, removal and query are otherwise compiled inside a frame.</summary>
     public static Assembly Library => typeof(World).Assembly;
 
-    // The parts of the library a world of bodies, shapes and contacts runs; the rest (joints, controllers,
-    // polygon tools, the XML world files) is never called by the game.
+    // The parts of the library a world of bodies, shapes and contacts runs (a polygon shape takes its
+    // points' convex hull); the rest (controllers, polygon cutting and decomposition, shapes traced from
+    // pictures, the XML world files) is never called by the game.
     private static readonly string[] PlayedNamespaces =
     [
         "nkast.Aether.Physics2D",
         "nkast.Aether.Physics2D.Dynamics",
         "nkast.Aether.Physics2D.Dynamics.Contacts",
+        "nkast.Aether.Physics2D.Dynamics.Joints",
         "nkast.Aether.Physics2D.Collision",
         "nkast.Aether.Physics2D.Collision.Shapes",
         "nkast.Aether.Physics2D.Common",
+        "nkast.Aether.Physics2D.Common.ConvexHull",
     ];
 
     /// <summary>

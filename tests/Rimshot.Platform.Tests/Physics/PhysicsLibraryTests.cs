@@ -8,6 +8,7 @@ public class PhysicsLibraryTests
     [InlineData("nkast.Aether.Physics2D.Collision.DynamicTree`1", true)]
     [InlineData("nkast.Aether.Physics2D.Collision.Shapes.PolygonShape", true)]
     [InlineData("nkast.Aether.Physics2D.Common.Vertices", true)]
+    [InlineData("nkast.Aether.Physics2D.Common.ConvexHull.GiftWrap", true)]
     [InlineData("nkast.Aether.Physics2D.Common.WorldXmlSerializer", false)]
     [InlineData("nkast.Aether.Physics2D.Common.WorldXmlDeserializer", false)]
     [InlineData("nkast.Aether.Physics2D.Common.Decomposition.Triangulate", false)]
