@@ -25,9 +25,16 @@ public static class CodeAhead
     /// split over <paramref name="threads"/> pool threads; assemblies queued before are left out.
     /// </summary>
     /// <returns>A task that ends when this call's share of compiling is done.</returns>
+    public static Task PrepareAssembliesOnce(int threads, params Assembly[] assemblies) => PrepareAssembliesOnce(threads, static _ => true, assemblies);
+
+    /// <summary>
+    /// As <see cref="PrepareAssembliesOnce(int, Assembly[])"/>, for only the types <paramref name="include"/>
+    /// takes: code a run never calls is not compiled, and what its signatures name is not loaded.
+    /// </summary>
     [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "only types that survived trimming are listed, and none of their code runs")]
-    public static Task PrepareAssembliesOnce(int threads, params Assembly[] assemblies)
+    public static Task PrepareAssembliesOnce(int threads, Predicate<Type> include, params Assembly[] assemblies)
     {
+        ArgumentNullException.ThrowIfNull(include);
         ArgumentNullException.ThrowIfNull(assemblies);
         ArgumentOutOfRangeException.ThrowIfLessThan(threads, 1);
         if (!RuntimeFeature.IsDynamicCodeSupported)
@@ -64,7 +71,7 @@ public static class CodeAhead
                 {
                     foreach (Type type in assembly.GetTypes())
                     {
-                        if (index++ % threads == mine)
+                        if (include(type) && index++ % threads == mine)
                         {
                             types.Add(type);
                         }

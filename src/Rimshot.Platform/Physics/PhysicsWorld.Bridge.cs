@@ -25,6 +25,37 @@ public sealed partial class PhysicsWorld
     /// <summary>The physics library's code, for compiling ahead: its first step, removal and query are otherwise compiled inside a frame.</summary>
     public static Assembly Library => typeof(World).Assembly;
 
+    // The parts of the library a world of bodies, shapes and contacts runs (a polygon shape takes its
+    // points' convex hull); the rest (controllers, polygon cutting and decomposition, shapes traced from
+    // pictures, the XML world files) is never called by the game.
+    private static readonly string[] PlayedNamespaces =
+    [
+        "nkast.Aether.Physics2D",
+        "nkast.Aether.Physics2D.Dynamics",
+        "nkast.Aether.Physics2D.Dynamics.Contacts",
+        "nkast.Aether.Physics2D.Dynamics.Joints",
+        "nkast.Aether.Physics2D.Collision",
+        "nkast.Aether.Physics2D.Collision.Shapes",
+        "nkast.Aether.Physics2D.Common",
+        "nkast.Aether.Physics2D.Common.ConvexHull",
+    ];
+
+    /// <summary>
+    /// False for the physics library's code the game never runs, to leave out of compiling ahead: the
+    /// world's XML files among it would load the XML assemblies, about 2 MB of the window's memory.
+    /// </summary>
+    public static bool RunsInPlay(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (type.Assembly != Library)
+        {
+            return true;
+        }
+
+        return Array.IndexOf(PlayedNamespaces, type.Namespace) >= 0 && !type.Name.Contains("Serializer", StringComparison.Ordinal)
+            && !type.Name.Contains("Deserializer", StringComparison.Ordinal);
+    }
+
     /// <summary>Bodies in the library's world, the hidden ones of lone colliders included (for tests and tools).</summary>
     internal int BodyCount => aether.BodyList.Count;
 

@@ -121,7 +121,7 @@ public sealed partial class UIManager : StateListener
 
         // The first visit to a place would otherwise wait for its code to be compiled. In the window the
         // game's and engine's code was queued from the start, so only the physics library is left then.
-        CodeAhead.PrepareAssembliesOnce(1, typeof(UIManager).Assembly, typeof(Engine).Assembly, PhysicsWorld.Library);
+        CodeAhead.PrepareAssembliesOnce(1, PhysicsWorld.RunsInPlay, typeof(UIManager).Assembly, typeof(Engine).Assembly, PhysicsWorld.Library);
     }
 
     protected override void OnDestroy()
