@@ -68,7 +68,8 @@ internal sealed class SideTemplatesAhead : Script
 
     /// <summary>
     /// What free mode's first frame would otherwise make itself: its scene's constants and the call stubs
-    /// its bugs schedule at their first physics step. Nothing of the game runs, so it may go on any thread.
+    /// its bugs schedule at their first physics step. Only class constructors that set constants run, and
+    /// the stubs go to a table shared by threads, so it may go on any thread.
     /// </summary>
     internal static void PrepareFreeModeStart()
     {
