@@ -41,6 +41,15 @@ internal sealed class Scheduler
         calls.Add(new DelayedCall(target, method, engine.Time.TimeAsDouble + Math.Max(0f, delay), sequence++, engine.Time.FrameCount));
     }
 
+    /// <summary>Makes the call stub of a method now, on any thread, so its first schedule finds it made.</summary>
+    public static void Prepare([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string methodName)
+    {
+        if (!Methods.ContainsKey((type, methodName)))
+        {
+            Methods.GetOrAdd((type, methodName), Compile(type, methodName));
+        }
+    }
+
     public void RunDue()
     {
         double now = engine.Time.TimeAsDouble;

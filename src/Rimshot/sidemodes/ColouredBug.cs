@@ -6,6 +6,9 @@ namespace Rimshot;
 /// </summary>
 public abstract class ColouredBug : HomingScript
 {
+    /// <summary>The delayed call that makes the bug able to touch its marker.</summary>
+    internal const string ActivationCall = nameof(wait);
+
     private BoxCollider2D? box;
     private bool activationScheduled;
 
@@ -36,7 +39,7 @@ public abstract class ColouredBug : HomingScript
         if (!activationScheduled)
         {
             activationScheduled = true;
-            Invoke(nameof(wait), HarmlessSeconds);
+            Invoke(ActivationCall, HarmlessSeconds);
         }
 
         Steer();

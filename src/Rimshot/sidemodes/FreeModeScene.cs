@@ -48,10 +48,10 @@ internal static class FreeModeScene
         SideObjects.Marker("GreenMarker", "antiGreen", art.Green.Marker, GreenHome);
         SideObjects.Marker("PinkMarker", "antiPink", art.Pink.Marker, PinkHome);
         SideObjects.Marker("RedMarker", "antiRed", art.Red.Marker, RedHome);
-        var green = SideObjects.ColouredBug<FollowGreenBug>("GreenBug", art.Green.Bug, GreenStart, GreenHome, 1.2f);
-        var pink = SideObjects.ColouredBug<FollowPinkBug>("PinkBug", art.Pink.Bug, PinkStart, PinkHome, 1f);
-        var red = SideObjects.ColouredBug<FollowRedBug>("RedBug", art.Red.Bug, RedStart, RedHome, 1.3f);
-        var pink2 = SideObjects.ColouredBug<FollowPinkBug>("PinkBug2", art.Pink.Bug, SecondPinkStart, PinkHome, 1.1f);
+        var green = SideObjects.Walking(SideObjects.ColouredBug("GreenBug", art.Green.Bug, GreenStart, GreenHome).AddComponent<FollowGreenBug>(), 1.2f);
+        var pink = SideObjects.Walking(SideObjects.ColouredBug("PinkBug", art.Pink.Bug, PinkStart, PinkHome).AddComponent<FollowPinkBug>(), 1f);
+        var red = SideObjects.Walking(SideObjects.ColouredBug("RedBug", art.Red.Bug, RedStart, RedHome).AddComponent<FollowRedBug>(), 1.3f);
+        var pink2 = SideObjects.Walking(SideObjects.ColouredBug("PinkBug2", art.Pink.Bug, SecondPinkStart, PinkHome).AddComponent<FollowPinkBug>(), 1.1f);
 
         // The first entry always stays; one of the others may be left out of a round.
         RandBugGen thinning = GameObject.Create("BugThinner").AddComponent<RandBugGen>();

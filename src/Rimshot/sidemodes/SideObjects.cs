@@ -32,9 +32,12 @@ internal static class SideObjects
         return centre;
     }
 
-    /// <summary>A coloured bug aimed straight at its marker, harmless (its trigger collider off) until its time comes.</summary>
-    public static T ColouredBug<T>(string name, Sprite picture, Vector2 start, Vector2 marker, float speed)
-        where T : ColouredBug, new()
+    /// <summary>
+    /// A coloured bug's object aimed straight at its marker, harmless (its trigger collider off) until its
+    /// time comes; its script is added next (<see cref="Walking"/>). Not generic: code shared by type
+    /// arguments is compiled at its first call, in the first frame of the free mode, not ahead with the rest.
+    /// </summary>
+    public static GameObject ColouredBug(string name, Sprite picture, Vector2 start, Vector2 marker)
     {
         GameObject bug = GameObject.Create(name);
         bug.Transform.Position = new Vector3(start, 0f);
@@ -50,7 +53,12 @@ internal static class SideObjects
         box.Size = new Vector2(0.3f, 0.36f);
         box.IsTrigger = true;
         box.Enabled = false;
-        T script = bug.AddComponent<T>();
+        return bug;
+    }
+
+    /// <summary>The script just added to a <see cref="ColouredBug(string, Sprite, Vector2, Vector2)"/> object, set to its pace.</summary>
+    public static ColouredBug Walking(ColouredBug script, float speed)
+    {
         script.speed = speed;
         return script;
     }

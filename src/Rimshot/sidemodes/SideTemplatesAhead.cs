@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Rimshot;
 
 /// <summary>
@@ -14,6 +16,7 @@ internal sealed class SideTemplatesAhead : Script
     public const float Retry = 0.25f;
 
     private static int painting;
+    private static int prepared;
     private static volatile bool painted;
 
     public GameContent? content;
@@ -57,5 +60,23 @@ internal sealed class SideTemplatesAhead : Script
         }
 
         _ = SideTemplates.For(content);
+        if (Interlocked.Exchange(ref prepared, 1) == 0)
+        {
+            Ahead.Run(PrepareFreeModeStart);
+        }
+    }
+
+    /// <summary>
+    /// What free mode's first frame would otherwise make itself: its scene's constants and the call stubs
+    /// its bugs schedule at their first physics step. Only class constructors that set constants run, and
+    /// the stubs go to a table shared by threads, so it may go on any thread.
+    /// </summary>
+    internal static void PrepareFreeModeStart()
+    {
+        RuntimeHelpers.RunClassConstructor(typeof(FreeModeScene).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(Rigidbody2D).TypeHandle);
+        DelayedCalls.Prepare(typeof(FollowGreenBug), ColouredBug.ActivationCall);
+        DelayedCalls.Prepare(typeof(FollowPinkBug), ColouredBug.ActivationCall);
+        DelayedCalls.Prepare(typeof(FollowRedBug), ColouredBug.ActivationCall);
     }
 }

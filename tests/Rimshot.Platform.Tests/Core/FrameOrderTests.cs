@@ -335,6 +335,58 @@ public class FrameOrderTests
         Assert.All(doomed, go => Assert.True(go.IsDestroyed));
     }
 
+    [Fact]
+    public void ACallStubMadeAheadOnAnotherThreadLeavesTheFirstScheduleNothingToMake()
+    {
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.1f });
+        CountingCaller? warm = null;
+        AheadCaller? caller = null;
+        host.Boot(() =>
+        {
+            warm = GameObject.Create("warm").AddComponent<CountingCaller>();
+            caller = GameObject.Create("ahead").AddComponent<AheadCaller>();
+        });
+        warm!.Invoke("Tally", 0f);
+        host.Step(2);
+        var other = new Thread(() => DelayedCalls.Prepare(typeof(AheadCaller), "Tally"));
+        other.Start();
+        other.Join();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        caller!.Invoke("Tally", 0f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.Step(2);
+
+        Assert.Equal(0, made);
+        Assert.Equal(1, caller.Count);
+    }
+
+    [Fact]
+    public void ACallMadeAheadForAMissingMethodIsStillReportedWhenScheduledAndANonScriptIsRefused()
+    {
+        using var host = new HeadlessHost(new HostOptions { FrameTime = 0.1f });
+        AheadCaller? caller = null;
+        host.Boot(() => caller = GameObject.Create("ahead").AddComponent<AheadCaller>());
+        DelayedCalls.Prepare(typeof(AheadCaller), "Missing");
+
+        caller!.Invoke("Missing", 0f);
+        host.Step(2);
+
+        Assert.Equal(0, host.Engine.ExceptionCount);
+        Assert.Contains(host.Log.RecentLines, line => line.Contains("no parameterless method 'Missing'", StringComparison.Ordinal));
+        Assert.Throws<ArgumentException>(() => DelayedCalls.Prepare(typeof(string), "Length"));
+        Assert.Throws<ArgumentException>(() => DelayedCalls.Prepare(typeof(AheadCaller), ""));
+    }
+
+    private sealed class AheadCaller : Script
+    {
+        public int Count { get; private set; }
+
+#pragma warning disable IDE0051
+        private void Tally() => Count++;
+#pragma warning restore IDE0051
+    }
+
     private sealed class CountingCaller : Script
     {
         public int Count { get; private set; }
