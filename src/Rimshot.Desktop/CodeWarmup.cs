@@ -1,3 +1,5 @@
+using Rimshot.Desktop.Drawing;
+
 namespace Rimshot.Desktop;
 
 /// <summary>
@@ -11,7 +13,13 @@ internal static class CodeWarmup
     {
         // A few threads are enough to stay ahead of the main thread; the rest of the pool paints.
         int shares = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
-        CodeAhead.PrepareAssembliesOnce(shares, typeof(GameContent).Assembly, typeof(Engine).Assembly, typeof(CodeWarmup).Assembly)
+        CodeAhead.PrepareAssembliesOnce(shares, CompiledAhead, typeof(GameContent).Assembly, typeof(Engine).Assembly, typeof(CodeWarmup).Assembly)
             .ContinueWith(_ => StartupTrace.Mark("code compiled ahead"), TaskScheduler.Default);
     }
+
+    // Code that starts or asks about processes names the process, pipe and socket libraries: compiling it
+    // ahead would load them into every run, though a run seldom opens anything, finds its font without
+    // them and traces its start only when asked.
+    private static bool CompiledAhead(Type type) =>
+        type != typeof(ProcessShell) && type != typeof(FontLocator) && type != typeof(StartupTrace);
 }

@@ -9,14 +9,24 @@ namespace Rimshot.Desktop.Drawing;
 /// them, so every fully clear pixel, border included, takes the colour of the nearest painted one (still
 /// fully clear). The picture looks the same; its edges stay clean.
 /// </summary>
+/// <remarks>
+/// Only the framed copy is as large as the picture. The search marks the pixels it reached in the copy's
+/// own alpha and clears the marks at the end, and its queue is a ring that holds one front of the
+/// search, which is about the picture's outline, not its area: the buffers kept between calls for the
+/// largest picture are under half of what a mark and a queue place per pixel would hold.
+/// </remarks>
 internal sealed class EdgeBleed
 {
     /// <summary>Clear pixels on each side: two keep a clear ring even at the first mipmap level.</summary>
     public const int Border = 2;
 
+    // A reached clear pixel's alpha while the search runs; any painted alpha would do as well.
+    private const byte Reached = 1;
+
     private byte[] buffer = [];
-    private int[] queue = [];
-    private bool[] done = [];
+    private int[] ring = new int[256];
+    private int head;
+    private int count;
 
     public static int Padded(int size, int border = Border) => size + (2 * border);
 
@@ -26,83 +36,119 @@ internal sealed class EdgeBleed
     public byte[] Prepare(byte[] rgba, int width, int height, int border = Border)
     {
         int paddedWidth = Padded(width, border);
-        int count = paddedWidth * Padded(height, border);
-        if (buffer.Length < count * 4)
+        int rows = Padded(height, border);
+        int pixels = paddedWidth * rows;
+        if (buffer.Length < pixels * 4)
         {
-            buffer = new byte[count * 4];
-            queue = new int[count];
-            done = new bool[count];
+            buffer = new byte[pixels * 4];
         }
 
-        Array.Clear(buffer, 0, count * 4);
+        Array.Clear(buffer, 0, pixels * 4);
         for (int y = 0; y < height; y++)
         {
             Buffer.BlockCopy(rgba, y * width * 4, buffer, (((y + border) * paddedWidth) + border) * 4, width * 4);
         }
 
-        int head = 0;
-        int tail = 0;
-        for (int i = 0; i < count; i++)
-        {
-            done[i] = buffer[(i * 4) + 3] != 0;
-        }
-
         // Only painted pixels beside a clear one start the search: those inside reach nothing, and
         // leaving them out keeps a nearly opaque picture from queueing every pixel.
-        int rows = Padded(height, border);
-        for (int i = 0; i < count; i++)
+        head = 0;
+        count = 0;
+        for (int i = 0; i < pixels; i++)
         {
-            if (done[i] && TouchesClear(i % paddedWidth, i / paddedWidth, paddedWidth, rows))
+            if (buffer[(i * 4) + 3] != 0 && TouchesClear(i % paddedWidth, i / paddedWidth, paddedWidth, rows))
             {
-                queue[tail++] = i;
+                Push(i);
             }
         }
 
-        if (tail == 0)
+        if (count == 0)
         {
             return buffer;
         }
 
         // Breadth first from the painted edge: each clear pixel is reached once, from a nearest one.
-        while (head < tail)
+        while (count > 0)
         {
-            int p = queue[head++];
+            int p = ring[head];
+            head = (head + 1) & (ring.Length - 1);
+            count--;
             int x = p % paddedWidth;
             int y = p / paddedWidth;
-            tail = Visit(x - 1, y, p, paddedWidth, rows, tail);
-            tail = Visit(x + 1, y, p, paddedWidth, rows, tail);
-            tail = Visit(x, y - 1, p, paddedWidth, rows, tail);
-            tail = Visit(x, y + 1, p, paddedWidth, rows, tail);
+            Visit(x - 1, y, p, paddedWidth, rows);
+            Visit(x + 1, y, p, paddedWidth, rows);
+            Visit(x, y - 1, p, paddedWidth, rows);
+            Visit(x, y + 1, p, paddedWidth, rows);
         }
 
+        ClearMarks(rgba, width, height, border, paddedWidth, rows);
         return buffer;
     }
 
+    /// <summary>The pixels reached were clear before: the frame and the picture's own clear pixels.</summary>
+    private void ClearMarks(byte[] rgba, int width, int height, int border, int paddedWidth, int rows)
+    {
+        for (int y = 0; y < rows; y++)
+        {
+            int inside = y - border;
+            bool pictureRow = inside >= 0 && inside < height;
+            for (int x = 0; x < paddedWidth; x++)
+            {
+                int column = x - border;
+                if (!pictureRow || column < 0 || column >= width || rgba[(((inside * width) + column) * 4) + 3] == 0)
+                {
+                    buffer[(((y * paddedWidth) + x) * 4) + 3] = 0;
+                }
+            }
+        }
+    }
+
     private bool TouchesClear(int x, int y, int width, int height) =>
-        (x > 0 && !done[(y * width) + x - 1]) ||
-        (x < width - 1 && !done[(y * width) + x + 1]) ||
-        (y > 0 && !done[((y - 1) * width) + x]) ||
-        (y < height - 1 && !done[((y + 1) * width) + x]);
+        (x > 0 && buffer[(((y * width) + x - 1) * 4) + 3] == 0) ||
+        (x < width - 1 && buffer[(((y * width) + x + 1) * 4) + 3] == 0) ||
+        (y > 0 && buffer[((((y - 1) * width) + x) * 4) + 3] == 0) ||
+        (y < height - 1 && buffer[((((y + 1) * width) + x) * 4) + 3] == 0);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Visit(int x, int y, int from, int width, int height, int tail)
+    private void Visit(int x, int y, int from, int width, int height)
     {
         if (x < 0 || y < 0 || x >= width || y >= height)
         {
-            return tail;
+            return;
         }
 
         int q = (y * width) + x;
-        if (done[q])
+        if (buffer[(q * 4) + 3] != 0)
         {
-            return tail;
+            return;
         }
 
-        done[q] = true;
         buffer[q * 4] = buffer[from * 4];
         buffer[(q * 4) + 1] = buffer[(from * 4) + 1];
         buffer[(q * 4) + 2] = buffer[(from * 4) + 2];
-        queue[tail++] = q;
-        return tail;
+        buffer[(q * 4) + 3] = Reached;
+        Push(q);
+    }
+
+    private void Push(int pixel)
+    {
+        if (count == ring.Length)
+        {
+            Grow();
+        }
+
+        ring[(head + count) & (ring.Length - 1)] = pixel;
+        count++;
+    }
+
+    // Doubling keeps the length a power of two, so the ring wraps with a mask; the queued pixels move
+    // to the front in their order.
+    private void Grow()
+    {
+        int[] larger = new int[ring.Length * 2];
+        int first = Math.Min(count, ring.Length - head);
+        Array.Copy(ring, head, larger, 0, first);
+        Array.Copy(ring, 0, larger, first, count - first);
+        ring = larger;
+        head = 0;
     }
 }

@@ -4,8 +4,10 @@ using System.Diagnostics;
 namespace Rimshot.Desktop.Drawing;
 
 /// <summary>
-/// Finds a sans-serif font installed on the machine: fontconfig's choice first, then a look through the
-/// usual font folders. Nothing is shipped with the game; with no font found the caller falls back to
+/// Finds a sans-serif font installed on the machine: the usual faces in the usual font folders first,
+/// then fontconfig's choice. Asking fontconfig means a child process, which brings the process, pipe
+/// and socket code and a socket thread into the game for good; the folders give the same faces where
+/// those are installed. Nothing is shipped with the game; with no font found the caller falls back to
 /// the built-in one.
 /// </summary>
 internal static class FontLocator
@@ -14,7 +16,7 @@ internal static class FontLocator
     private static readonly string[] BoldNames = ["DejaVuSans-Bold.ttf", "LiberationSans-Bold.ttf", "NotoSans-Bold.ttf", "FreeSansBold.ttf", "segoeuib.ttf", "arialbd.ttf", "Arial Bold.ttf"];
 
     public static string? Find(bool bold) =>
-        FromFontconfig(bold ? "sans:bold" : "sans") ?? FromFolders(bold ? BoldNames : RegularNames);
+        FromFolders(bold ? BoldNames : RegularNames, Folders()) ?? FromFontconfig(bold ? "sans:bold" : "sans");
 
     internal static string? FromFontconfig(string pattern)
     {
@@ -52,32 +54,46 @@ internal static class FontLocator
         }
     }
 
-    internal static string? FromFolders(string[] names)
+    /// <summary>
+    /// The first of <paramref name="names"/> found under any of <paramref name="folders"/>: a preferred
+    /// face in a later folder beats a lesser one in an earlier folder, and the earlier folder wins a tie.
+    /// Each folder is walked once.
+    /// </summary>
+    internal static string? FromFolders(string[] names, IEnumerable<string> folders)
     {
-        foreach (string folder in Folders())
+        var options = new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true, MatchCasing = MatchCasing.CaseSensitive };
+        string? best = null;
+        int bestRank = names.Length;
+        foreach (string folder in folders)
         {
             if (!Directory.Exists(folder))
             {
                 continue;
             }
 
-            foreach (string name in names)
+            try
             {
-                try
+                foreach (string file in Directory.EnumerateFiles(folder, "*", options))
                 {
-                    foreach (string file in Directory.EnumerateFiles(folder, name, new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 4, IgnoreInaccessible = true }))
+                    int rank = Array.IndexOf(names, Path.GetFileName(file));
+                    if (rank >= 0 && rank < bestRank && IsLoadable(file))
                     {
-                        return file;
+                        best = file;
+                        bestRank = rank;
+                        if (rank == 0)
+                        {
+                            return best;
+                        }
                     }
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // An unreadable folder just has no fonts for us.
-                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // An unreadable folder just has no fonts for us.
             }
         }
 
-        return null;
+        return best;
     }
 
     // The font loader reads TrueType and OpenType outlines; bitmap and Type 1 files would fail to load.
