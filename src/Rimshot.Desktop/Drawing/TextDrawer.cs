@@ -38,17 +38,8 @@ internal sealed class TextDrawer : IDisposable
     /// eighth so nearby displays share stored glyphs, never above <paramref name="pixelSize"/> and never
     /// below half of it. Fewer pixels make a smaller atlas, which is what the main thread waits on to upload.
     /// </summary>
-    public static int PixelsFor(int pixelSize, int displayWidth, int displayHeight)
-    {
-        if (displayWidth <= 0 || displayHeight <= 0)
-        {
-            return pixelSize;
-        }
-
-        float windowScale = MathF.Min(displayWidth / (float)Screen.Width, displayHeight / (float)Screen.Height);
-        float scale = Math.Clamp(MathF.Ceiling(windowScale * 8f) / 8f, 0.5f, 1f);
-        return (int)MathF.Ceiling(pixelSize * scale);
-    }
+    public static int PixelsFor(int pixelSize, int displayWidth, int displayHeight) =>
+        (int)MathF.Ceiling(pixelSize * GameContent.InterfaceDensityFor(displayWidth, displayHeight));
 
     /// <summary>Uploads the faces rasterised ahead; one made for another size is rasterised again at <paramref name="pixelSize"/>.</summary>
     public static TextDrawer LoadSystemFonts((Task<(string? Path, FontPixels? Pixels)> Regular, Task<(string? Path, FontPixels? Pixels)> Bold) ahead, int pixelSize, ILog log)

@@ -133,6 +133,13 @@ public sealed class GameContent
     }
 
     /// <summary>
+    /// Texture pixels per canvas pixel that the interface needs on a display of this size (in pixels): the
+    /// game's largest window there against the render size, rounded up to an eighth, between half and the
+    /// designed size; zeros give the designed size. Text is rasterised by the same rule as the pictures.
+    /// </summary>
+    public static float InterfaceDensityFor(int width, int height) => Pictures.InterfaceDensityFor(width, height);
+
+    /// <summary>
     /// Paints the world's and the interface's pictures with no more pixels than a display of this size (in
     /// pixels) can show, from now on in this process; zeros keep the full designed size. Call before
     /// <see cref="PrepareAhead(GameOptions)"/>.
