@@ -26,12 +26,7 @@ internal sealed class Scheduler
 
     public void Schedule(Script target, string methodName, float delay)
     {
-        Type type = target.GetType();
-        if (!Methods.TryGetValue((type, methodName), out Action<Script>? method))
-        {
-            method = Methods.GetOrAdd((type, methodName), Compile(type, methodName));
-        }
-
+        Action<Script>? method = Stub(target.GetType(), methodName);
         if (method is null)
         {
             engine.Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later");
@@ -42,13 +37,14 @@ internal sealed class Scheduler
     }
 
     /// <summary>Makes the call stub of a method now, on any thread, so its first schedule finds it made.</summary>
-    public static void Prepare([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string methodName)
-    {
-        if (!Methods.ContainsKey((type, methodName)))
-        {
-            Methods.GetOrAdd((type, methodName), Compile(type, methodName));
-        }
-    }
+    public static void Prepare([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string methodName) =>
+        _ = Stub(type, methodName);
+
+    // Looked up before it is made: a stub is made once per method, and only the first schedule pays for it.
+    private static Action<Script>? Stub([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.AllMethods)] Type type, string methodName) =>
+        Methods.TryGetValue((type, methodName), out Action<Script>? method)
+            ? method
+            : Methods.GetOrAdd((type, methodName), Compile(type, methodName));
 
     public void RunDue()
     {
