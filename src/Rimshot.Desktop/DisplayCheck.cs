@@ -1,5 +1,3 @@
-using System.Net.Sockets;
-
 namespace Rimshot.Desktop;
 
 /// <summary>
@@ -44,8 +42,7 @@ internal static class DisplayCheck
             return false;
         }
 
-        // The handshake and the quick look run side by side, and a display that opens is taken at once:
-        // the quick look mostly waits for the socket library to load, which the window never needs. A
+        // The handshake and the quick look run side by side, and a display that opens is taken at once. A
         // display that does not answer is reported as such, whatever the handshake makes of it.
         var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
         var look = Task.Run(() => Answers(address));
@@ -73,33 +70,8 @@ internal static class DisplayCheck
             return ConnectsUnix(path) || (OperatingSystem.IsLinux() && ConnectsUnix("\0" + path));
         }
 
-        return address.Host is { } host && ConnectsTcp(host, address.Port);
+        return address.Host is { } host && NetworkSocket.ConnectsTcp(host, address.Port, ConnectTimeout);
     }
 
-    private static bool ConnectsUnix(string path)
-    {
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
-        }
-        catch (Exception e) when (e is SocketException or ArgumentException or IOException)
-        {
-            return false;
-        }
-    }
-
-    private static bool ConnectsTcp(string host, int port)
-    {
-        try
-        {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected;
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    private static bool ConnectsUnix(string path) => LocalSocket.Connects(path) ?? NetworkSocket.ConnectsUnix(path);
 }
