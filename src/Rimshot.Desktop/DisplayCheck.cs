@@ -42,17 +42,27 @@ internal static class DisplayCheck
             return false;
         }
 
-        // The handshake and the quick look run side by side, and a display that opens is taken at once. A
-        // display that does not answer is reported as such, whatever the handshake makes of it.
+        // A display that does not answer is reported as such, whatever the handshake makes of it. A local
+        // one is looked at only once its handshake has failed: the look takes a moment, and made beside the
+        // handshake it held up the server's answer. One over the network is looked at beside the
+        // handshake, whose wait for a silent host is the longer, and is taken at once if it opens.
         var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
-        var look = Task.Run(() => Answers(address));
-        if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
+        if (address.SocketPath is null)
         {
-            (_, reason, screen) = handshake.Result;
-            return true;
-        }
+            var look = Task.Run(() => Answers(address));
+            if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
+            {
+                (_, reason, screen) = handshake.Result;
+                return true;
+            }
 
-        if (!look.GetAwaiter().GetResult())
+            if (!look.GetAwaiter().GetResult())
+            {
+                reason = $"nothing answers at {display}";
+                return false;
+            }
+        }
+        else if (handshake.GetAwaiter().GetResult() is not (true, _, _) && !Answers(address))
         {
             reason = $"nothing answers at {display}";
             return false;
