@@ -44,25 +44,29 @@ internal static class DisplayCheck
 
         // A display that does not answer is reported as such, whatever the handshake makes of it. A local
         // one is looked at only once its handshake has failed: the look takes a moment, and made beside the
-        // handshake it held up the server's answer. One over the network is looked at beside the
-        // handshake, whose wait for a silent host is the longer, and is taken at once if it opens.
-        var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
-        if (address.SocketPath is null)
+        // handshake it held up the server's answer.
+        if (address.SocketPath is not null)
         {
-            var look = Task.Run(() => Answers(address));
-            if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
-            {
-                (_, reason, screen) = handshake.Result;
-                return true;
-            }
-
-            if (!look.GetAwaiter().GetResult())
+            bool opens = XHandshake.Opens(display!, library, out reason, out screen);
+            if (!opens && !Answers(address))
             {
                 reason = $"nothing answers at {display}";
-                return false;
             }
+
+            return opens;
         }
-        else if (handshake.GetAwaiter().GetResult() is not (true, _, _) && !Answers(address))
+
+        // One over the network is looked at beside the handshake, whose wait for a silent host is the
+        // longer, and is taken at once if it opens.
+        var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
+        var look = Task.Run(() => Answers(address));
+        if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
+        {
+            (_, reason, screen) = handshake.Result;
+            return true;
+        }
+
+        if (!look.GetAwaiter().GetResult())
         {
             reason = $"nothing answers at {display}";
             return false;
