@@ -154,7 +154,7 @@ public sealed partial class GameManager
             return null;
         }
 
-        texture.Replace(decoded.Width, decoded.Height, decoded.Pixels);
+        texture.Replace(decoded);
         return texture;
     }
 
