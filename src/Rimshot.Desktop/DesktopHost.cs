@@ -229,9 +229,9 @@ internal sealed class DesktopHost : IDisposable
             Draw(box);
             if (frames == 2)
             {
-                // The first frames uploaded the first screen's pictures and let their pixels go: large
-                // arrays that only a full collection frees. Freed now, in the background, the painting
-                // still to come reuses their room instead of adding to the peak.
+                // The start leaves its own garbage in a heap no collection has swept yet. Freed now, in
+                // the background, what the painting still to come allocates reuses that room instead of
+                // adding to the peak (about 3 MB).
                 GC.Collect(2, GCCollectionMode.Forced, false);
             }
 
