@@ -53,13 +53,18 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     /// The letterbox the picture lands in when it is the window itself; only then can the sky behind
     /// everything be kept as window pixels.
     /// </param>
-    public void BeginPicture(Letterbox? window = null)
+    /// <param name="windowCleared">
+    /// False when the window still holds the last frame where the picture goes: a black clear is then held
+    /// back as the scene's own is, so that the scene's clear or the sky's copy replaces it unseen.
+    /// </param>
+    public void BeginPicture(Letterbox? window = null, bool windowCleared = true)
     {
         Calls = 0;
         Switches = 0;
         bound = uint.MaxValue;
         this.window = window;
-        clearPending = false;
+        clearColour = Color.Black;
+        clearPending = window is not null && !windowCleared;
     }
 
     /// <summary>Draws what is still held back: a clear that nothing came to cover.</summary>
@@ -68,16 +73,17 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     public void Clear(Color color)
     {
         Calls++;
-        FlushClear();
         RlColor c = ToRaylib(color);
         if (c.A == byte.MaxValue && window is not null)
         {
-            // Held back: a sky laid straight over it replaces it along with its own pixels.
+            // Held back: a sky laid straight over it replaces it along with its own pixels. It hides a
+            // clear still held, which covered the same pixels.
             clearColour = color;
             clearPending = true;
             return;
         }
 
+        FlushClear();
         Fill(c);
     }
 
@@ -122,14 +128,17 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         Vector2 origin = q.Pivot * q.Size;
         if (texture is null)
         {
-            FlushClear();
             RlColor tint = ToRaylib(q.Tint);
             if (tint.A == byte.MaxValue && PlainFill.Covers(q))
             {
-                // A fade at its full colour replaces every pixel, which is what a clear does for less.
+                // A fade at its full colour replaces every pixel, which is what a clear does for less,
+                // and hides a clear still held.
+                clearPending = false;
                 Fill(tint);
                 return;
             }
+
+            FlushClear();
 
             if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
             {
