@@ -44,5 +44,6 @@ internal sealed class FrameRenderer
         Vector2 title = sink.MeasureText("Paused", 96f, true);
         sink.DrawText("Paused", centre - new Vector2(0f, title.Y), 96f, Color.White, true, TextAlign.Center);
         sink.DrawText("Click to continue", centre + new Vector2(0f, 24f), 40f, new Color(1f, 1f, 1f, 0.8f), false, TextAlign.Center);
+        sink.EndPicture();
     }
 }

@@ -20,6 +20,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     private readonly Vector2[] circle = BuildCircle(GlowSegments);
     private readonly Backdrop backdrop = new();
     private readonly PlainShader washShader = new();
+    private readonly DrawQueue queue = new();
     private Letterbox? window;
     private Color clearColour;
     private bool clearPending;
@@ -67,12 +68,17 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         clearPending = window is not null && !windowCleared;
     }
 
-    /// <summary>Draws what is still held back: a clear that nothing came to cover.</summary>
-    public void EndPicture() => FlushClear();
+    /// <summary>Draws what is still held back: a clear that nothing came to cover, the queued draws.</summary>
+    public void EndPicture()
+    {
+        FlushClear();
+        Send();
+    }
 
     public void Clear(Color color)
     {
         Calls++;
+        Send();
         RlColor c = ToRaylib(color);
         if (c.A == byte.MaxValue && window is not null)
         {
@@ -98,6 +104,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
     private void Fill(RlColor c)
     {
+        Send();
         if (c.A < byte.MaxValue)
         {
             // A see-through colour is laid over what is there, as a rectangle.
@@ -142,6 +149,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
             if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
             {
+                Send();
                 Bind(Rlgl.GetTextureIdDefault());
                 bool plain = washShader.Begin();
                 PlainFill.Wash(q, tint);
@@ -153,8 +161,8 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
                 return;
             }
 
-            Bind(ShapesTexture());
-            Raylib.DrawRectanglePro(destination, origin, q.Rotation, tint);
+            var shape = new QueuedDraw { kind = QueuedKind.Shape, texture = ShapesTexture(), destination = destination, origin = origin, rotation = q.Rotation, tint = tint };
+            queue.Add(shape, q, PixelScale);
             return;
         }
 
@@ -167,12 +175,27 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         FlushClear();
-        DrawPicture(at, q);
+        RectangleF s = q.Source;
+        var picture = new QueuedDraw
+        {
+            kind = QueuedKind.Picture,
+            texture = at.Gpu.Id,
+            gpu = at.Gpu,
+            source = new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height),
+            destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y),
+            origin = q.Pivot * q.Size,
+            rotation = q.Rotation,
+            tint = ToRaylib(q.Tint),
+        };
+        queue.Add(picture, q, PixelScale);
     }
+
+    private void Send() => Switches += queue.Send(text, ref bound);
 
     /// <summary>The first picture over the clear, from the kept window pixels of both; false to draw it as it comes.</summary>
     private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box, bool inside)
     {
+        Send();
         if (!backdrop.Accept(texture, q, clearColour, box, inside, out bool bake, out (int X, int Y) shift))
         {
             return false;
@@ -218,6 +241,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
         Calls++;
         FlushClear();
+        Send();
         int count = QuadGeometry.RadialOutline(amount, outline);
         if (count < 2 || Invisible(quad.Tint))
         {
@@ -267,6 +291,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     {
         Calls++;
         FlushClear();
+        Send();
         if (!(radius > 0f) || Invisible(color))
         {
             return;
@@ -312,8 +337,18 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
-        Bind(this.text.TextureOf(bold));
-        this.text.Draw(text, position, size, ToRaylib(color), bold, align);
+        var line = new QueuedDraw
+        {
+            kind = QueuedKind.Text,
+            texture = this.text.TextureOf(bold),
+            text = text,
+            destination = new Rectangle(position.X, position.Y, 0f, 0f),
+            size = size,
+            tint = ToRaylib(color),
+            bold = bold,
+            align = align,
+        };
+        queue.Add(line, this.text.Measure(text, size, bold), PixelScale);
     }
 
     public Vector2 MeasureText(string text, float size, bool bold) =>
