@@ -212,14 +212,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             backdrop.EndBake(box);
         }
 
-        if (shift == default)
-        {
-            clearPending = false;
-        }
-
-        // A moved copy leaves a strip of the window uncovered, which shows the clear as it did before.
-        FlushClear();
-        Bind(backdrop.Draw(box, shift));
+        // A moved copy leaves strips of the window uncovered, which show the clear as they did before.
+        clearPending = false;
+        Bind(backdrop.Draw(box, shift, clearColour));
         return true;
     }
 
