@@ -285,14 +285,24 @@ internal sealed class DesktopHost : IDisposable
     {
         sink.Textures.BeginFrame();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+
+        // Only bars need the window cleared here. Without them the picture's own clear is the window's,
+        // and when the sky's kept copy replaces that too, no clear at all has to be drawn and then waited
+        // for before the copy (a scaled display keeps the clear: its pixels are not the window's).
+        int windowWidth = Raylib.GetScreenWidth();
+        int windowHeight = Raylib.GetScreenHeight();
+        bool bars = !box.Fills(windowWidth, windowHeight) || windowWidth != Raylib.GetRenderWidth() || windowHeight != Raylib.GetRenderHeight();
+        if (bars)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
 
         // Drawing at the window's own resolution through a scaling camera keeps edges and text sharp
         // at every window size; the scissor keeps the picture out of the bars.
         Raylib.BeginMode2D(new Camera2D(box.Offset, System.Numerics.Vector2.Zero, 0f, box.Scale));
         (int x, int y, int width, int height) = box.WindowRect;
         Raylib.BeginScissorMode(x, y, width, height);
-        renderer.RenderScene(box.Scale, box);
+        renderer.RenderScene(box.Scale, box, windowCleared: bars);
         if (paused)
         {
             renderer.DrawPauseOverlay();

@@ -20,10 +20,11 @@ internal sealed class FrameRenderer
 
     /// <param name="pixelScale">Target pixels per render pixel where the picture lands.</param>
     /// <param name="window">The letterbox when the picture lands in the window itself.</param>
-    public void RenderScene(float pixelScale = 1f, Letterbox? window = null)
+    /// <param name="windowCleared">False when the window still shows the last frame under the picture.</param>
+    public void RenderScene(float pixelScale = 1f, Letterbox? window = null, bool windowCleared = true)
     {
         sink.PixelScale = pixelScale;
-        sink.BeginPicture(window);
+        sink.BeginPicture(window, windowCleared);
         SceneRenderer.Render(engine, sink);
         sink.EndPicture();
         sink.Textures.EndFrame();
@@ -43,5 +44,6 @@ internal sealed class FrameRenderer
         Vector2 title = sink.MeasureText("Paused", 96f, true);
         sink.DrawText("Paused", centre - new Vector2(0f, title.Y), 96f, Color.White, true, TextAlign.Center);
         sink.DrawText("Click to continue", centre + new Vector2(0f, 24f), 40f, new Color(1f, 1f, 1f, 0.8f), false, TextAlign.Center);
+        sink.EndPicture();
     }
 }

@@ -32,6 +32,9 @@ internal readonly record struct Letterbox(float Scale, float OffsetX, float Offs
     public (int X, int Y, int Width, int Height) WindowRect =>
         ((int)OffsetX, (int)OffsetY, Edge(OffsetX, PictureWidth), Edge(OffsetY, PictureHeight));
 
+    /// <summary>Whether the picture touches every pixel of a window of this size: then it has no bars.</summary>
+    public bool Fills(int windowWidth, int windowHeight) => WindowRect == (0, 0, windowWidth, windowHeight);
+
     // A hair of tolerance stops float noise in an exact fit from claiming one more pixel.
     private int Edge(float offset, int size) => (int)MathF.Ceiling((offset + (size * Scale)) - 1e-3f) - (int)offset;
 }

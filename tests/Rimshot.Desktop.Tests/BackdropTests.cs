@@ -106,4 +106,37 @@ public class BackdropTests
     [InlineData(GlVersion.OpenGl33, 489, 870, 978, 1740, false)]
     public void BlitsOnlyWhereTheCopyMatchesTheFramebuffer(GlVersion version, int screenWidth, int screenHeight, int renderWidth, int renderHeight, bool blits) =>
         Assert.Equal(blits, Backdrop.Blits(version, screenWidth, screenHeight, renderWidth, renderHeight));
+
+    // A moved copy is cut to the picture's part, and exactly the pixels it leaves are cleared: a pixel
+    // missed would show the last frame, one cleared over the copy would lose the sky.
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(-3, 0)]
+    [InlineData(0, 2)]
+    [InlineData(0, -2)]
+    [InlineData(-3, 2)]
+    [InlineData(12, -1)]
+    public void AMovedCopyAndTheStripsItLeavesCoverThePictureOnce(int dx, int dy)
+    {
+        (int X, int Y, int Width, int Height) rect = (5, 4, 8, 10);
+        (Backdrop.Strip columns, Backdrop.Strip rows) = Backdrop.Uncovered(rect, (dx, dy));
+        (int fromX, int toX, int spanX) = Backdrop.Overlap(rect.Width, dx);
+        (int fromY, int toY, int spanY) = Backdrop.Overlap(rect.Height, dy);
+        for (int y = 0; y < rect.Height; y++)
+        {
+            for (int x = 0; x < rect.Width; x++)
+            {
+                bool copied = x >= toX && x < toX + spanX && y >= toY && y < toY + spanY;
+                bool bare = In(columns, rect.X + x, rect.Y + y) || In(rows, rect.X + x, rect.Y + y);
+                Assert.True(copied != bare, $"pixel {x},{y}");
+                if (copied)
+                {
+                    // The copy's pixel there is the one the shift brings.
+                    Assert.Equal((x - dx, y - dy), (x - toX + fromX, y - toY + fromY));
+                }
+            }
+        }
+    }
+
+    private static bool In(Backdrop.Strip s, int x, int y) => x >= s.X && x < s.X + s.Width && y >= s.Y && y < s.Y + s.Height;
 }

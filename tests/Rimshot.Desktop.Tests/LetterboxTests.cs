@@ -24,6 +24,21 @@ public class LetterboxTests
         Assert.InRange(height - (y + h) - y, -1, 1);
     }
 
+    // Only a window with no bar may skip clearing before the picture: a missed bar would show the last
+    // frame. A last column the picture only partly covers is still its own, inside the scissor.
+    [Theory]
+    [InlineData(720, 1280, true)]
+    [InlineData(489, 870, true)]
+    [InlineData(400, 711, true)]
+    [InlineData(490, 870, true)]
+    [InlineData(493, 870, false)]
+    [InlineData(489, 872, false)]
+    [InlineData(1280, 1024, false)]
+    public void FillsTheWindowOnlyWithoutBars(int width, int height, bool fills)
+    {
+        Assert.Equal(fills, Letterbox.Fit(width, height).Fills(width, height));
+    }
+
     [Fact]
     public void MouseMapsBackToPicturePixels()
     {

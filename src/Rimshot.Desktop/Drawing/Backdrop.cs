@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Color = Rimshot.Platform.Graphics.Color;
+using RlColor = Raylib_cs.Color;
 using Texture2D = Rimshot.Platform.Graphics.Texture2D;
 
 namespace Rimshot.Desktop.Drawing;
@@ -72,35 +73,89 @@ internal sealed class Backdrop : IDisposable
 
     /// <summary>
     /// The copy over the picture's part of the window, one texel to a pixel, replacing what is there;
-    /// moved by <paramref name="shift"/> window pixels, it leaves what was there where it no longer reaches.
+    /// moved by <paramref name="shift"/> window pixels, it leaves strips that show <paramref name="clear"/>.
+    /// Only those strips are cleared, after the copy: a clear of the whole window first would have to be
+    /// drawn and waited for before the copy could be made.
     /// </summary>
-    public uint Draw(in Letterbox window, (int X, int Y) shift)
+    public uint Draw(in Letterbox window, (int X, int Y) shift, Color clear)
     {
         (int x, int y, int width, int height) = window.WindowRect;
         Rlgl.DrawRenderBatchActive();
         int windowHeight = Raylib.GetRenderHeight();
+        uint bound = 0;
         if (Blits(Rlgl.GetVersion(), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), windowHeight))
         {
             // A copy of framebuffer to framebuffer runs no shader at all. GL counts rows from the bottom
-            // in both, and the scissor still bounds what is written.
-            Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-            int left = x + shift.X;
-            int bottom = windowHeight - y - height - shift.Y;
-            NativeBlit.BlitFramebuffer(0, 0, width, height, left, bottom, left + width, bottom + height, ColourBufferBit);
-            Rlgl.DisableFramebuffer();
-            return 0;
+            // in both. A moved copy is cut to the picture's part here, so the copy never reaches past
+            // the scissor.
+            (int fromX, int toX, int columns) = Overlap(width, shift.X);
+            (int fromY, int toY, int rows) = Overlap(height, -shift.Y);
+            if (columns > 0 && rows > 0)
+            {
+                Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
+                Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+                int left = x + toX;
+                int bottom = windowHeight - y - height + toY;
+                NativeBlit.BlitFramebuffer(fromX, fromY, fromX + columns, fromY + rows, left, bottom, left + columns, bottom + rows, ColourBufferBit);
+                Rlgl.DisableFramebuffer();
+            }
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+
+            // Render textures keep rows bottom first, hence the upturned source.
+            var source = new Rectangle(0f, 0f, width, -height);
+            var destination = new Rectangle((x + shift.X - window.OffsetX) / window.Scale, (y + shift.Y - window.OffsetY) / window.Scale, width / window.Scale, height / window.Scale);
+            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            bound = target.Texture.Id;
         }
 
-        Rlgl.DisableColorBlend();
+        if (shift != default)
+        {
+            RlColor c = RaylibSink.ToRaylib(clear);
+            (Strip columns, Strip rows) = Uncovered(window.WindowRect, shift);
+            ClearStrip(columns, c);
+            ClearStrip(rows, c);
+            Raylib.BeginScissorMode(x, y, width, height);
+        }
 
-        // Render textures keep rows bottom first, hence the upturned source.
-        var source = new Rectangle(0f, 0f, width, -height);
-        var destination = new Rectangle((x + shift.X - window.OffsetX) / window.Scale, (y + shift.Y - window.OffsetY) / window.Scale, width / window.Scale, height / window.Scale);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        return target.Texture.Id;
+        return bound;
+    }
+
+    /// <summary>
+    /// Along one axis, where a copy of <paramref name="length"/> pixels moved by <paramref name="shift"/>
+    /// still meets the span it was made for: its first pixel in the copy, in the span, and how many.
+    /// </summary>
+    public static (int From, int To, int Count) Overlap(int length, int shift) =>
+        (Math.Min(Math.Max(-shift, 0), length), Math.Min(Math.Max(shift, 0), length), Math.Max(length - Math.Abs(shift), 0));
+
+    /// <summary>The columns and the rows of the window's rectangle a copy moved by <paramref name="shift"/> leaves bare (empty where none).</summary>
+    public static (Strip Columns, Strip Rows) Uncovered((int X, int Y, int Width, int Height) rect, (int X, int Y) shift)
+    {
+        (int x, int y, int width, int height) = rect;
+        int columns = Math.Min(Math.Abs(shift.X), width);
+        int rows = Math.Min(Math.Abs(shift.Y), height);
+        var left = new Strip(shift.X > 0 ? x : x + width - columns, y, columns, height);
+        var top = new Strip(x, shift.Y > 0 ? y : y + height - rows, width, rows);
+        return (left, top);
+    }
+
+    /// <summary>A rectangle of window pixels, from the top left.</summary>
+    internal readonly record struct Strip(int X, int Y, int Width, int Height);
+
+    private static void ClearStrip(Strip strip, RlColor c)
+    {
+        if (strip.Width <= 0 || strip.Height <= 0)
+        {
+            return;
+        }
+
+        Raylib.BeginScissorMode(strip.X, strip.Y, strip.Width, strip.Height);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
     }
 
     /// <summary>

@@ -20,6 +20,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     private readonly Vector2[] circle = BuildCircle(GlowSegments);
     private readonly Backdrop backdrop = new();
     private readonly PlainShader washShader = new();
+    private readonly DrawQueue queue = new();
     private Letterbox? window;
     private Color clearColour;
     private bool clearPending;
@@ -53,31 +54,42 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     /// The letterbox the picture lands in when it is the window itself; only then can the sky behind
     /// everything be kept as window pixels.
     /// </param>
-    public void BeginPicture(Letterbox? window = null)
+    /// <param name="windowCleared">
+    /// False when the window still holds the last frame where the picture goes: a black clear is then held
+    /// back as the scene's own is, so that the scene's clear or the sky's copy replaces it unseen.
+    /// </param>
+    public void BeginPicture(Letterbox? window = null, bool windowCleared = true)
     {
         Calls = 0;
         Switches = 0;
         bound = uint.MaxValue;
         this.window = window;
-        clearPending = false;
+        clearColour = Color.Black;
+        clearPending = window is not null && !windowCleared;
     }
 
-    /// <summary>Draws what is still held back: a clear that nothing came to cover.</summary>
-    public void EndPicture() => FlushClear();
+    /// <summary>Draws what is still held back: a clear that nothing came to cover, the queued draws.</summary>
+    public void EndPicture()
+    {
+        FlushClear();
+        Send();
+    }
 
     public void Clear(Color color)
     {
         Calls++;
-        FlushClear();
+        Send();
         RlColor c = ToRaylib(color);
         if (c.A == byte.MaxValue && window is not null)
         {
-            // Held back: a sky laid straight over it replaces it along with its own pixels.
+            // Held back: a sky laid straight over it replaces it along with its own pixels. It hides a
+            // clear still held, which covered the same pixels.
             clearColour = color;
             clearPending = true;
             return;
         }
 
+        FlushClear();
         Fill(c);
     }
 
@@ -92,6 +104,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
     private void Fill(RlColor c)
     {
+        Send();
         if (c.A < byte.MaxValue)
         {
             // A see-through colour is laid over what is there, as a rectangle.
@@ -122,17 +135,21 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         Vector2 origin = q.Pivot * q.Size;
         if (texture is null)
         {
-            FlushClear();
             RlColor tint = ToRaylib(q.Tint);
             if (tint.A == byte.MaxValue && PlainFill.Covers(q))
             {
-                // A fade at its full colour replaces every pixel, which is what a clear does for less.
+                // A fade at its full colour replaces every pixel, which is what a clear does for less,
+                // and hides a clear still held.
+                clearPending = false;
                 Fill(tint);
                 return;
             }
 
+            FlushClear();
+
             if (q.Rotation == 0f && q.Size.X * q.Size.Y * 2f >= Screen.Width * Screen.Height)
             {
+                Send();
                 Bind(Rlgl.GetTextureIdDefault());
                 bool plain = washShader.Begin();
                 PlainFill.Wash(q, tint);
@@ -144,8 +161,8 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
                 return;
             }
 
-            Bind(ShapesTexture());
-            Raylib.DrawRectanglePro(destination, origin, q.Rotation, tint);
+            var shape = new QueuedDraw { kind = QueuedKind.Shape, texture = ShapesTexture(), destination = destination, origin = origin, rotation = q.Rotation, tint = tint };
+            queue.Add(shape, q, PixelScale);
             return;
         }
 
@@ -158,12 +175,27 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         FlushClear();
-        DrawPicture(at, q);
+        RectangleF s = q.Source;
+        var picture = new QueuedDraw
+        {
+            kind = QueuedKind.Picture,
+            texture = at.Gpu.Id,
+            gpu = at.Gpu,
+            source = new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height),
+            destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y),
+            origin = q.Pivot * q.Size,
+            rotation = q.Rotation,
+            tint = ToRaylib(q.Tint),
+        };
+        queue.Add(picture, q, PixelScale);
     }
+
+    private void Send() => Switches += queue.Send(text, ref bound);
 
     /// <summary>The first picture over the clear, from the kept window pixels of both; false to draw it as it comes.</summary>
     private bool FromBackdrop(Texture2D texture, in DrawQuad q, TextureCache.Placement at, in Letterbox box, bool inside)
     {
+        Send();
         if (!backdrop.Accept(texture, q, clearColour, box, inside, out bool bake, out (int X, int Y) shift))
         {
             return false;
@@ -180,14 +212,9 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             backdrop.EndBake(box);
         }
 
-        if (shift == default)
-        {
-            clearPending = false;
-        }
-
-        // A moved copy leaves a strip of the window uncovered, which shows the clear as it did before.
-        FlushClear();
-        Bind(backdrop.Draw(box, shift));
+        // A moved copy leaves strips of the window uncovered, which show the clear as they did before.
+        clearPending = false;
+        Bind(backdrop.Draw(box, shift, clearColour));
         return true;
     }
 
@@ -209,6 +236,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
         Calls++;
         FlushClear();
+        Send();
         int count = QuadGeometry.RadialOutline(amount, outline);
         if (count < 2 || Invisible(quad.Tint))
         {
@@ -258,6 +286,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
     {
         Calls++;
         FlushClear();
+        Send();
         if (!(radius > 0f) || Invisible(color))
         {
             return;
@@ -303,8 +332,18 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
             return;
         }
 
-        Bind(this.text.TextureOf(bold));
-        this.text.Draw(text, position, size, ToRaylib(color), bold, align);
+        var line = new QueuedDraw
+        {
+            kind = QueuedKind.Text,
+            texture = this.text.TextureOf(bold),
+            text = text,
+            destination = new Rectangle(position.X, position.Y, 0f, 0f),
+            size = size,
+            tint = ToRaylib(color),
+            bold = bold,
+            align = align,
+        };
+        queue.Add(line, this.text.Measure(text, size, bold), PixelScale);
     }
 
     public Vector2 MeasureText(string text, float size, bool bold) =>
