@@ -73,11 +73,11 @@ public sealed class JsonValue
         return Kind == JsonKind.Number && int.TryParse(Raw, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
-    /// <summary>The nearest float; false for a number beyond the float's range.</summary>
+    /// <summary>The nearest float; beyond the float's range, an infinity, as the runtime gives.</summary>
     public bool TryGetSingle(out float value)
     {
         value = 0;
-        if (Kind != JsonKind.Number || !float.TryParse(Raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || float.IsInfinity(f))
+        if (Kind != JsonKind.Number || !float.TryParse(Raw, NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
         {
             return false;
         }
