@@ -232,7 +232,12 @@ public sealed class JsonText
     private char ReadEscape()
     {
         pos++;
-        byte c = AtEnd ? (byte)0 : source[pos++];
+        if (AtEnd)
+        {
+            throw Fail("the text ends after '\\'");
+        }
+
+        byte c = source[pos++];
         switch (c)
         {
             case (byte)'"': return '"';
@@ -258,7 +263,7 @@ public sealed class JsonText
 
                 return (char)code;
             default:
-                pos -= AtEnd && c == 0 ? 0 : 1;
+                pos--;
                 throw Fail($"{Found()} after '\\' (an escape is one of \\\" \\\\ \\/ \\b \\f \\n \\r \\t \\uXXXX)");
         }
     }

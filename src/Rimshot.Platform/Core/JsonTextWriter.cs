@@ -14,8 +14,9 @@ public sealed class JsonTextWriter(bool indented)
 
     private readonly StringBuilder text = new(256);
 
-    // Whether each open object or array has an item yet; the runtime's writer nests no deeper either.
-    private readonly bool[] hasItems = new bool[JsonText.MaxDepth + 1];
+    // Whether each open object or array has an item yet. A value read at the deepest nesting still fits
+    // inside the settings' object, so the stack grows rather than stopping at the reader's limit.
+    private bool[] hasItems = new bool[JsonText.MaxDepth + 2];
     private int depth;
     private bool afterName;
 
@@ -114,6 +115,11 @@ public sealed class JsonTextWriter(bool indented)
         BeforeItem();
         text.Append(mark);
         depth++;
+        if (depth == hasItems.Length)
+        {
+            Array.Resize(ref hasItems, hasItems.Length * 2);
+        }
+
         hasItems[depth] = false;
     }
 

@@ -24,7 +24,7 @@ public class JsonTextTests
         // Texts and escapes
         "[\"\\\"\\\\\\/\\b\\f\\n\\r\\t\"]", "[\"\\u00e9\\u00C9\\u0000\"]", "[\"\\uD83D\\uDE00\"]", "[\"é😀\\u2028\"]", "[\"\u007f\"]",
         "[\"\\uD83D\"]", "[\"\\uDE00\"]", "[\"\\uD83Dx\"]", "[\"\\uDE00\\uD83D\"]", "[\"\\x\"]", "[\"\\u12\"]", "[\"\\u12G4\"]",
-        "[\"tab\there\"]", "[\"a\nb\"]", "[\"open]", "['single']", "{\"k\\u0041\":1}",
+        "[\"tab\there\"]", "[\"\\", "[\"\\\"]", "[\"a\nb\"]", "[\"open]", "['single']", "{\"k\\u0041\":1}",
 
         // Structure
         "", "   ", "[", "]", "{", "}", "[1 2]", "{\"a\" 1}", "{a:1}", "{\"a\":}", "{\"a\":1 \"b\":2}", "1 2", "[1]]", "{1:2}",
@@ -114,21 +114,32 @@ public class JsonTextTests
         }
     }
 
+    public static TheoryData<string> KeptValues => new()
+    {
+        "{}", "[]", "\"\\u00e9\"", "-1.50E-3", "null", Deep64,
+        "{\"kept\" : [ 1.50e+3 , -0, {\"\\u00e9\\\"\" :null, \"e\": {}}, [], [[true]], \"<\\u2028>\" ], \"n\":12}",
+    };
+
+    /// <summary>An entry the settings could not read goes back into their object as the runtime wrote it.</summary>
     [Theory]
-    [InlineData("{}")]
-    [InlineData("[]")]
-    [InlineData("{\"kept\" : [ 1.50e+3 , -0, {\"\\u00e9\\\"\" :null, \"e\": {}}, [], [[true]], \"<\\u2028>\" ], \"n\":12}")]
+    [MemberData(nameof(KeptValues))]
     public void WritesAReadValueAsTheRuntimeWritesAnElement(string text)
     {
         foreach (bool indented in new[] { true, false })
         {
             var ours = new JsonTextWriter(indented);
+            ours.StartObject();
+            ours.PropertyName("kept");
             ours.Value(JsonText.Parse(Encoding.UTF8.GetBytes(text)));
+            ours.EndObject();
             using var buffer = new MemoryStream();
             using (var theirs = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
             {
                 using JsonDocument doc = JsonDocument.Parse(text);
+                theirs.WriteStartObject();
+                theirs.WritePropertyName("kept");
                 doc.RootElement.WriteTo(theirs);
+                theirs.WriteEndObject();
             }
 
             Assert.Equal(Encoding.UTF8.GetString(buffer.ToArray()), ours.ToString());
