@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.Json;
+using System.Text;
 
 namespace Rimshot.Desktop;
 
@@ -30,9 +30,9 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
 
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            // Read as text first, as before: a byte-order mark goes and a stray byte becomes U+FFFD.
+            JsonValue root = JsonText.Parse(Encoding.UTF8.GetBytes(File.ReadAllText(path)));
+            if (root.Kind != JsonKind.Object)
             {
                 log.Warn($"{FileName} is not an object: the window starts at its default size");
                 return null;
@@ -40,7 +40,7 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
 
             bool sized = Int(root, "width", out int w) & Int(root, "height", out int h);
             bool placed = Int(root, "x", out int x) & Int(root, "y", out int y);
-            bool full = root.TryGetProperty("fullscreen", out JsonElement f) && f.ValueKind == JsonValueKind.True;
+            bool full = root.TryGetProperty("fullscreen", out JsonValue f) && f.Kind == JsonKind.True;
             if (!sized || w < GameWindow.MinWidth || h < GameWindow.MinHeight || w > MaxSide || h > MaxSide)
             {
                 log.Warn($"{FileName} holds no usable size: the window starts at its default size");
@@ -54,7 +54,7 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
 
             return new WindowPlacement(w, h, x, y, full);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             log.Warn($"{FileName} could not be read ({e.Message}): the window starts at its default size");
             return null;
@@ -103,9 +103,9 @@ internal sealed record WindowPlacement(int Width, int Height, int X, int Y, bool
         }
     }
 
-    private static bool Int(JsonElement root, string name, out int value)
+    private static bool Int(JsonValue root, string name, out int value)
     {
         value = 0;
-        return root.TryGetProperty(name, out JsonElement e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+        return root.TryGetProperty(name, out JsonValue e) && e.TryGetInt32(out value);
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using System.Text;
 
 namespace Rimshot.Platform.Core;
@@ -68,18 +67,12 @@ internal static class SettingsFile
         return read == buffer.Length ? buffer : buffer[..read];
     }
 
-    public static JsonDocument Parse(byte[] bytes)
+    public static JsonValue Parse(byte[] bytes)
     {
         // Editors on some systems save UTF-8 with a byte-order mark, which the JSON reader refuses.
-        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes.AsMemory(Encoding.UTF8.Preamble.Length) : bytes;
-        JsonDocument doc = JsonDocument.Parse(json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            doc.Dispose();
-            throw new InvalidDataException("the file does not hold a JSON object");
-        }
-
-        return doc;
+        byte[] json = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+        JsonValue root = JsonText.Parse(json);
+        return root.Kind == JsonKind.Object ? root : throw new InvalidDataException("the file does not hold a JSON object");
     }
 
     /// <summary>A name beside the file that no earlier copy has taken.</summary>

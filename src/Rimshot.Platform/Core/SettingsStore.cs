@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text;
 
 namespace Rimshot.Platform.Core;
@@ -19,7 +18,7 @@ public sealed class SettingsStore
 
     public static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
 
-    // A StoredInt, a string, or a JsonElement for an entry kept exactly as the file had it. Sized above
+    // A StoredInt, a string, or a JsonValue for an entry kept exactly as the file had it. Sized above
     // the game's few dozen keys, so a key stored the first time in play does not grow it.
     private readonly Dictionary<string, object> values = new(64, StringComparer.Ordinal);
     private readonly HashSet<string> misread = new(StringComparer.Ordinal);
@@ -28,6 +27,7 @@ public sealed class SettingsStore
     // player lands in play, where a new box would be the frame's only allocation.
     private readonly Stack<StoredInt> spareInts = new(SpareInts);
     private readonly ILog log;
+    private readonly JsonTextWriter writer = new(indented: true);
     private bool failing;
     private TimeSpan retryDelay;
     private long retryAt;
@@ -203,31 +203,27 @@ public sealed class SettingsStore
 
     internal byte[] Serialize()
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        writer.Clear();
+        writer.StartObject();
+        foreach (KeyValuePair<string, object> pair in values)
         {
-            writer.WriteStartObject();
-            foreach (KeyValuePair<string, object> pair in values)
+            writer.PropertyName(pair.Key);
+            switch (pair.Value)
             {
-                writer.WritePropertyName(pair.Key);
-                switch (pair.Value)
-                {
-                    case StoredInt i:
-                        writer.WriteNumberValue(i.Value);
-                        break;
-                    case string s:
-                        writer.WriteStringValue(s);
-                        break;
-                    case JsonElement kept:
-                        kept.WriteTo(writer);
-                        break;
-                }
+                case StoredInt i:
+                    writer.Number(i.Value);
+                    break;
+                case string s:
+                    writer.String(s);
+                    break;
+                case JsonValue kept:
+                    writer.Value(kept);
+                    break;
             }
-
-            writer.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        writer.EndObject();
+        return writer.ToUtf8Bytes();
     }
 
     /// <summary>The entry if it holds a <typeparamref name="T"/>; null if absent or of another kind (logged once).</summary>
@@ -331,9 +327,8 @@ public sealed class SettingsStore
             Parse(bytes);
             fileFound = true;
         }
-        // Text that is well-formed JSON but not valid UTF-8 (or half a surrogate pair) only fails when read
-        // as a string, with InvalidOperationException; left to escape, it would stop the game from starting.
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or InvalidOperationException)
+        // Text that is not JSON, not UTF-8, or holds half a surrogate pair is an InvalidDataException too.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             values.Clear();
             misread.Clear();
@@ -344,23 +339,23 @@ public sealed class SettingsStore
 
     private void Parse(byte[] bytes)
     {
-        using JsonDocument doc = SettingsFile.Parse(bytes);
-        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+        JsonValue root = SettingsFile.Parse(bytes);
+        foreach (KeyValuePair<string, JsonValue> p in root.Properties)
         {
-            switch (p.Value.ValueKind)
+            switch (p.Value.Kind)
             {
-                case JsonValueKind.Number when p.Value.TryGetInt32(out int i):
-                    values[p.Name] = new StoredInt(i);
+                case JsonKind.Number when p.Value.TryGetInt32(out int i):
+                    values[p.Key] = new StoredInt(i);
                     break;
-                case JsonValueKind.String:
-                    values[p.Name] = p.Value.GetString() ?? string.Empty;
+                case JsonKind.String:
+                    values[p.Key] = p.Value.GetString();
                     break;
                 default:
                     // One odd entry costs nothing: the game sees the default, the file keeps the entry.
-                    values[p.Name] = p.Value.Clone();
-                    misread.Add(p.Name);
+                    values[p.Key] = p.Value;
+                    misread.Add(p.Key);
                     keepOriginal = true;
-                    log.Warn($"settings entry '{p.Name}' is neither a 32-bit integer nor a text; kept as it is");
+                    log.Warn($"settings entry '{p.Key}' is neither a 32-bit integer nor a text; kept as it is");
                     break;
             }
         }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Json;
 
 namespace Rimshot;
 
@@ -10,25 +8,28 @@ public sealed record AutoplayResult(
 {
     public string ToJson()
     {
-        using var buffer = new MemoryStream(256);
-        using (var json = new Utf8JsonWriter(buffer))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("levelsFinished", LevelsFinished);
-            json.WriteNumber("bosses", Bosses);
-            json.WriteNumber("gameOvers", GameOvers);
-            json.WriteNumber("revives", Revives);
-            json.WriteNumber("coins", Coins);
-            json.WriteNumber("frames", Frames);
-            json.WriteNumber("exceptions", Exceptions);
+        var json = new JsonTextWriter(indented: false);
+        json.StartObject();
+        Number(json, "levelsFinished", LevelsFinished);
+        Number(json, "bosses", Bosses);
+        Number(json, "gameOvers", GameOvers);
+        Number(json, "revives", Revives);
+        Number(json, "coins", Coins);
+        Number(json, "frames", Frames);
+        Number(json, "exceptions", Exceptions);
 
-            // Three decimals always, so runs line up when compared by eye.
-            json.WritePropertyName("simMsPerFrame");
-            json.WriteRawValue(SimMsPerFrame.ToString("0.000", CultureInfo.InvariantCulture));
-            json.WriteBoolean("timedOut", TimedOut);
-            json.WriteEndObject();
-        }
+        // Three decimals always, so runs line up when compared by eye.
+        json.PropertyName("simMsPerFrame");
+        json.RawNumber(SimMsPerFrame.ToString("0.000", CultureInfo.InvariantCulture));
+        json.PropertyName("timedOut");
+        json.Boolean(TimedOut);
+        json.EndObject();
+        return json.ToString();
+    }
 
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    private static void Number(JsonTextWriter json, string name, long value)
+    {
+        json.PropertyName(name);
+        json.Number(value);
     }
 }

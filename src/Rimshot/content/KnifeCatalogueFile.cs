@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Rimshot;
 
@@ -25,8 +24,8 @@ internal static class KnifeCatalogueFile
 
     public static List<KnifeEntry> Parse(byte[] json, string file)
     {
-        using JsonDocument doc = ParseDocument(json, file);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("knives", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+        JsonValue root = ParseDocument(json, file);
+        if (root.Kind != JsonKind.Object || !root.TryGetProperty("knives", out JsonValue list) || list.Kind != JsonKind.Array)
         {
             throw new CatalogueException($"{file}: \"knives\" must be a list");
         }
@@ -34,7 +33,7 @@ internal static class KnifeCatalogueFile
         var knives = new List<KnifeEntry>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         int i = 0;
-        foreach (JsonElement e in list.EnumerateArray())
+        foreach (JsonValue e in list.Items)
         {
             string at = $"{file}: knives[{i++}]";
             string name = Text(e, at, "characterName");
@@ -49,16 +48,16 @@ internal static class KnifeCatalogueFile
                 throw new CatalogueException($"{at}.characterName: \"{name}\" is used twice (names are compared in upper case)");
             }
 
-            int price = e.TryGetProperty("characterPrice", out JsonElement pe) && pe.TryGetInt32(out int pv) ? pv : throw new CatalogueException($"{at}.characterPrice: must be a whole number");
+            int price = e.TryGetProperty("characterPrice", out JsonValue pe) && pe.TryGetInt32(out int pv) ? pv : throw new CatalogueException($"{at}.characterPrice: must be a whole number");
             if (price < 0)
             {
                 throw new CatalogueException($"{at}.characterPrice: cannot be negative");
             }
 
-            bool free = e.TryGetProperty("isFree", out JsonElement fe) && fe.ValueKind is JsonValueKind.True or JsonValueKind.False
+            bool free = e.TryGetProperty("isFree", out JsonValue fe) && fe.Kind is JsonKind.True or JsonKind.False
                 ? fe.GetBoolean()
                 : throw new CatalogueException($"{at}.isFree: must be true or false");
-            float width = e.TryGetProperty("bladeWidth", out JsonElement we) && we.TryGetSingle(out float wv) && wv is >= 0.2f and <= 0.9f
+            float width = e.TryGetProperty("bladeWidth", out JsonValue we) && we.TryGetSingle(out float wv) && wv is >= 0.2f and <= 0.9f
                 ? wv
                 : throw new CatalogueException($"{at}.bladeWidth: must be a number from 0.2 to 0.9");
             knives.Add(new KnifeEntry(name, price, free, Hex(e, at, "blade"), Hex(e, at, "bladeShade"), Hex(e, at, "handle"), Hex(e, at, "handleShade"), Hex(e, at, "guard"), width));
@@ -77,24 +76,24 @@ internal static class KnifeCatalogueFile
         return knives;
     }
 
-    private static JsonDocument ParseDocument(byte[] json, string file)
+    private static JsonValue ParseDocument(byte[] json, string file)
     {
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonText.Parse(json, lenient: true);
         }
-        catch (JsonException e)
+        catch (InvalidDataException e)
         {
             throw new CatalogueException($"{file}: is not valid JSON ({e.Message})");
         }
     }
 
-    private static string Text(JsonElement e, string at, string field) =>
-        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(field, out JsonElement v) && v.ValueKind == JsonValueKind.String
-            ? v.GetString()!
+    private static string Text(JsonValue e, string at, string field) =>
+        e.TryGetProperty(field, out JsonValue v) && v.Kind == JsonKind.String
+            ? v.GetString()
             : throw new CatalogueException($"{at}.{field}: must be a text");
 
-    private static Color Hex(JsonElement e, string at, string field)
+    private static Color Hex(JsonValue e, string at, string field)
     {
         string text = Text(e, at, field);
         return text.Length == 6 && uint.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint rgb)

@@ -1,14 +1,12 @@
-using System.Text.Json;
-
 namespace Rimshot;
 
 /// <summary>Reads the entries of the level catalogue, naming the entry and field of anything that is wrong.</summary>
 internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPicture)
 {
-    public List<int> ReadSavedStates(JsonElement root)
+    public List<int> ReadSavedStates(JsonValue root)
     {
         var list = new List<int>();
-        foreach ((JsonElement item, int i) in Items(root, "savedStates"))
+        foreach ((JsonValue item, int i) in Items(root, "savedStates"))
         {
             list.Add(Int(item, $"savedStates[{i}]"));
         }
@@ -16,10 +14,10 @@ internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPic
         return list;
     }
 
-    public List<NormalStateConfig> ReadBands(JsonElement root)
+    public List<NormalStateConfig> ReadBands(JsonValue root)
     {
         var bands = new List<NormalStateConfig>();
-        foreach ((JsonElement e, int i) in Items(root, "bands"))
+        foreach ((JsonValue e, int i) in Items(root, "bands"))
         {
             string at = $"bands[{i}]";
             bands.Add(new NormalStateConfig
@@ -46,11 +44,11 @@ internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPic
         return bands;
     }
 
-    public (List<BossStateConfig> Bosses, List<string> Pictures) ReadBosses(JsonElement root)
+    public (List<BossStateConfig> Bosses, List<string> Pictures) ReadBosses(JsonValue root)
     {
         var bosses = new List<BossStateConfig>();
         var pictures = new List<string>();
-        foreach ((JsonElement e, int i) in Items(root, "bosses"))
+        foreach ((JsonValue e, int i) in Items(root, "bosses"))
         {
             string at = $"bosses[{i}]";
             string picture = Text(e, at, "BossSprite");
@@ -78,32 +76,32 @@ internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPic
         return (bosses, pictures);
     }
 
-    private IEnumerable<(JsonElement Item, int Index)> Items(JsonElement root, string key)
+    private IEnumerable<(JsonValue Item, int Index)> Items(JsonValue root, string key)
     {
-        if (!root.TryGetProperty(key, out JsonElement array) || array.ValueKind != JsonValueKind.Array)
+        if (!root.TryGetProperty(key, out JsonValue array) || array.Kind != JsonKind.Array)
         {
             throw Fail($"\"{key}\" must be a list");
         }
 
         int i = 0;
-        foreach (JsonElement item in array.EnumerateArray())
+        foreach (JsonValue item in array.Items)
         {
             yield return (item, i++);
         }
     }
 
-    private LerpType[] Curves(JsonElement e, string at)
+    private LerpType[] Curves(JsonValue e, string at)
     {
-        JsonElement list = Field(e, at, "LerpTypes");
-        if (list.ValueKind != JsonValueKind.Array)
+        JsonValue list = Field(e, at, "LerpTypes");
+        if (list.Kind != JsonKind.Array)
         {
             throw Fail($"{at}.LerpTypes: must be a list of curve names");
         }
 
         var curves = new List<LerpType>();
-        foreach (JsonElement c in list.EnumerateArray())
+        foreach (JsonValue c in list.Items)
         {
-            if (c.ValueKind != JsonValueKind.String || !Enum.TryParse(c.GetString(), false, out LerpType curve) || !Enum.IsDefined(curve))
+            if (c.Kind != JsonKind.String || !Enum.TryParse(c.GetString(), false, out LerpType curve) || !Enum.IsDefined(curve))
             {
                 throw Fail($"{at}.LerpTypes: {c.GetRawText()} is not a curve name (one of {string.Join(", ", Enum.GetNames<LerpType>())})");
             }
@@ -114,33 +112,33 @@ internal sealed class CatalogueReader(string file, Func<string, bool> isKnownPic
         return curves.ToArray();
     }
 
-    private JsonElement Field(JsonElement e, string at, string field)
+    private JsonValue Field(JsonValue e, string at, string field)
     {
-        if (e.ValueKind != JsonValueKind.Object)
+        if (e.Kind != JsonKind.Object)
         {
             throw Fail($"{at}: must be an object");
         }
 
-        return e.TryGetProperty(field, out JsonElement value) ? value : throw Fail($"{at}.{field}: is missing");
+        return e.TryGetProperty(field, out JsonValue value) ? value : throw Fail($"{at}.{field}: is missing");
     }
 
-    private int Int(JsonElement e, string at, string field) => Int(Field(e, at, field), $"{at}.{field}");
+    private int Int(JsonValue e, string at, string field) => Int(Field(e, at, field), $"{at}.{field}");
 
-    private int Int(JsonElement value, string at) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) ? i : throw Fail($"{at}: must be a whole number, not {value}");
+    private int Int(JsonValue value, string at) =>
+        value.TryGetInt32(out int i) ? i : throw Fail($"{at}: must be a whole number, not {value}");
 
-    private float Float(JsonElement e, string at, string field)
+    private float Float(JsonValue e, string at, string field)
     {
-        JsonElement value = Field(e, at, field);
-        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f)
+        JsonValue value = Field(e, at, field);
+        return value.TryGetSingle(out float f) && float.IsFinite(f)
             ? f
             : throw Fail($"{at}.{field}: must be a number, not {value}");
     }
 
-    private string Text(JsonElement e, string at, string field)
+    private string Text(JsonValue e, string at, string field)
     {
-        JsonElement value = Field(e, at, field);
-        return value.ValueKind == JsonValueKind.String ? value.GetString()! : throw Fail($"{at}.{field}: must be a text");
+        JsonValue value = Field(e, at, field);
+        return value.Kind == JsonKind.String ? value.GetString() : throw Fail($"{at}.{field}: must be a text");
     }
 
     private CatalogueException Fail(string what) => new($"{file}: {what}");

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Rimshot;
 
 /// <summary>
@@ -51,30 +49,26 @@ public sealed class LevelCatalogue
 
     public static LevelCatalogue Parse(ReadOnlySpan<byte> json, string name, Func<string, bool> isKnownPicture)
     {
-        JsonDocument doc;
+        JsonValue root;
         try
         {
-            doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            root = JsonText.Parse(json.ToArray(), lenient: true);
         }
-        catch (JsonException e)
+        catch (InvalidDataException e)
         {
             throw new CatalogueException($"{name}: is not valid JSON ({e.Message})");
         }
 
-        using (doc)
+        var reader = new CatalogueReader(name, isKnownPicture);
+        if (root.Kind != JsonKind.Object)
         {
-            var reader = new CatalogueReader(name, isKnownPicture);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new CatalogueException($"{name}: the file must hold one JSON object");
-            }
-
-            List<int> saved = reader.ReadSavedStates(root);
-            List<NormalStateConfig> bands = reader.ReadBands(root);
-            (List<BossStateConfig> bosses, List<string> pictures) = reader.ReadBosses(root);
-            CatalogueRules.Check(name, bands, bosses, saved);
-            return new LevelCatalogue(bands, bosses, saved, pictures);
+            throw new CatalogueException($"{name}: the file must hold one JSON object");
         }
+
+        List<int> saved = reader.ReadSavedStates(root);
+        List<NormalStateConfig> bands = reader.ReadBands(root);
+        (List<BossStateConfig> bosses, List<string> pictures) = reader.ReadBosses(root);
+        CatalogueRules.Check(name, bands, bosses, saved);
+        return new LevelCatalogue(bands, bosses, saved, pictures);
     }
 }
