@@ -17,9 +17,9 @@ internal static class CodeWarmup
             .ContinueWith(_ => StartupTrace.Mark("code compiled ahead"), TaskScheduler.Default);
     }
 
-    // Code that starts or asks about processes names the process, pipe and socket libraries: compiling it
-    // ahead would load them into every run, though a run seldom opens anything, finds its font without
-    // them and traces its start only when asked.
+    // Code that starts or asks about processes or connects over the network names the process, pipe and
+    // socket libraries: compiling it ahead would load them into every run, though a run seldom opens
+    // anything, finds its font without them, traces its start only when asked and has a local display.
     private static bool CompiledAhead(Type type) =>
-        type != typeof(ProcessShell) && type != typeof(FontLocator) && type != typeof(StartupTrace);
+        type != typeof(ProcessShell) && type != typeof(FontLocator) && type != typeof(StartupTrace) && type != typeof(NetworkSocket);
 }

@@ -229,12 +229,10 @@ internal sealed class DesktopHost : IDisposable
             Draw(box);
             if (frames == 2)
             {
-                // The first frames uploaded the first screen's pictures and let their pixels go: large
-                // arrays that only a full collection frees, leaving holes in the large-object heap that a
-                // collection in the background neither closes nor hands back. This one compacts every
-                // generation and returns the free room to the system while the graphics driver is still
-                // filling in its own memory, so the two do not add up to the peak (about 4 MB less, for a
-                // pause of about 4 ms on the second frame of the start).
+                // The start leaves its own garbage in a heap no collection has swept yet. This one
+                // compacts every generation and hands the free room back to the system while the graphics
+                // driver is still filling in its own memory, so the two do not add up to the peak; one in
+                // the background would leave that room committed.
                 GC.Collect(2, GCCollectionMode.Aggressive, true, true);
             }
 

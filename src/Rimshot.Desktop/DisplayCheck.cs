@@ -1,5 +1,3 @@
-using System.Net.Sockets;
-
 namespace Rimshot.Desktop;
 
 /// <summary>
@@ -44,9 +42,22 @@ internal static class DisplayCheck
             return false;
         }
 
-        // The handshake and the quick look run side by side, and a display that opens is taken at once:
-        // the quick look mostly waits for the socket library to load, which the window never needs. A
-        // display that does not answer is reported as such, whatever the handshake makes of it.
+        // A display that does not answer is reported as such, whatever the handshake makes of it. A local
+        // one is looked at only once its handshake has failed: the look takes a moment, and made beside the
+        // handshake it held up the server's answer.
+        if (address.SocketPath is not null)
+        {
+            bool opens = XHandshake.Opens(display!, library, out reason, out screen);
+            if (!opens && !Answers(address))
+            {
+                reason = $"nothing answers at {display}";
+            }
+
+            return opens;
+        }
+
+        // One over the network is looked at beside the handshake, whose wait for a silent host is the
+        // longer, and is taken at once if it opens.
         var handshake = Task.Run(() => (XHandshake.Opens(display!, library, out string why, out var size), why, size));
         var look = Task.Run(() => Answers(address));
         if (Task.WaitAny(handshake, look) == 0 && handshake.IsCompletedSuccessfully && handshake.Result.Item1)
@@ -73,33 +84,8 @@ internal static class DisplayCheck
             return ConnectsUnix(path) || (OperatingSystem.IsLinux() && ConnectsUnix("\0" + path));
         }
 
-        return address.Host is { } host && ConnectsTcp(host, address.Port);
+        return address.Host is { } host && NetworkSocket.ConnectsTcp(host, address.Port, ConnectTimeout);
     }
 
-    private static bool ConnectsUnix(string path)
-    {
-        try
-        {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            socket.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
-        }
-        catch (Exception e) when (e is SocketException or ArgumentException or IOException)
-        {
-            return false;
-        }
-    }
-
-    private static bool ConnectsTcp(string host, int port)
-    {
-        try
-        {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(ConnectTimeout) && client.Connected;
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
-        {
-            return false;
-        }
-    }
+    private static bool ConnectsUnix(string path) => LocalSocket.Connects(path) ?? NetworkSocket.ConnectsUnix(path);
 }

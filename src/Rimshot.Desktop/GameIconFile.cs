@@ -44,5 +44,8 @@ internal static class GameIconFile
             };
             Raylib.SetWindowIcon(image);
         }
+
+        // The pixels are the picture's own memory, freed with it.
+        GC.KeepAlive(icon);
     }
 }

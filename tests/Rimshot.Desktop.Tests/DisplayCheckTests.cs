@@ -40,4 +40,36 @@ public class DisplayCheckTests
     {
         Assert.False(DisplayCheck.IsAvailable(name => name == "DISPLAY" ? ":59123" : null));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LocalSocketSeesAListenerOnAFileOrAnAbstractName(bool isAbstract)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        string folder = Directory.CreateTempSubdirectory("rimshot-socket-").FullName;
+        try
+        {
+            string path = isAbstract ? "\0rimshot-test-" + Guid.NewGuid().ToString("N") : Path.Combine(folder, "X7");
+            Assert.False(LocalSocket.Connects(path));
+            using (var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified))
+            {
+                listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                listener.Listen(1);
+                Assert.True(LocalSocket.Connects(path));
+            }
+
+            // A name too long for the address is no socket, not a crash.
+            Assert.False(LocalSocket.Connects("/" + new string('x', 200)));
+            Assert.False(LocalSocket.Connects(string.Empty));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -33,7 +33,7 @@ internal sealed class EdgeBleed
     /// <summary>The framed copy, <see cref="Padded"/> in both directions, coloured; valid until the next call.</summary>
     /// <param name="border">Clear pixels on each side; a page whose smaller levels are sampled wants more.</param>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public byte[] Prepare(byte[] rgba, int width, int height, int border = Border)
+    public byte[] Prepare(ReadOnlySpan<byte> rgba, int width, int height, int border = Border)
     {
         int paddedWidth = Padded(width, border);
         int rows = Padded(height, border);
@@ -46,7 +46,7 @@ internal sealed class EdgeBleed
         Array.Clear(buffer, 0, pixels * 4);
         for (int y = 0; y < height; y++)
         {
-            Buffer.BlockCopy(rgba, y * width * 4, buffer, (((y + border) * paddedWidth) + border) * 4, width * 4);
+            rgba.Slice(y * width * 4, width * 4).CopyTo(buffer.AsSpan((((y + border) * paddedWidth) + border) * 4));
         }
 
         // Only painted pixels beside a clear one start the search: those inside reach nothing, and
@@ -85,7 +85,7 @@ internal sealed class EdgeBleed
     }
 
     /// <summary>The pixels reached were clear before: the frame and the picture's own clear pixels.</summary>
-    private void ClearMarks(byte[] rgba, int width, int height, int border, int paddedWidth, int rows)
+    private void ClearMarks(ReadOnlySpan<byte> rgba, int width, int height, int border, int paddedWidth, int rows)
     {
         for (int y = 0; y < rows; y++)
         {

@@ -66,7 +66,7 @@ internal sealed class TexturePage : IDisposable
     /// framed copy (<see cref="EdgeBleed.Border"/> clear pixels round it) onto the page.
     /// </summary>
     /// <returns>False, and nothing placed, when the page has no room left for it.</returns>
-    public bool TryAdd(byte[] rgba, int width, int height, EdgeBleed bleed, out Vector2 offset)
+    public bool TryAdd(ReadOnlySpan<byte> rgba, int width, int height, EdgeBleed bleed, out Vector2 offset)
     {
         offset = default;
         int slotWidth = Aligned(EdgeBleed.Padded(width, border));

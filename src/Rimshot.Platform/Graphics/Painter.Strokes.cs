@@ -200,7 +200,7 @@ public sealed partial class Painter
     private void OutlineCore(Color color, float width)
     {
         int w = target.Width, h = target.Height;
-        byte[] px = target.Pixels;
+        Span<byte> px = target.Pixels;
 
         // Estimated distance from each pixel centre to the content's edge: a pixel of alpha a lies about
         // (0.5 − a) from the edge (negative inside), so from pixel p through content pixel q the edge is about

@@ -6,7 +6,7 @@ namespace Rimshot.Platform.Graphics;
 public static partial class Png
 {
     /// <summary>Decompresses, unfilters and converts the image data into 8-bit RGBA rows.</summary>
-    internal static bool TryDecodePixels(PngImage image, byte[] rgba, out string error)
+    internal static bool TryDecodePixels(PngImage image, Span<byte> rgba, out string error)
     {
         int width = image.Width, height = image.Height, depth = image.BitDepth;
         int bitsPerPixel = image.Channels * depth;
@@ -33,7 +33,7 @@ public static partial class Png
                     return false;
                 }
 
-                ConvertRow(image, line.AsSpan(1), rgba.AsSpan(y * width * 4, width * 4));
+                ConvertRow(image, line.AsSpan(1), rgba.Slice(y * width * 4, width * 4));
                 (line, previous) = (previous, line);
             }
         }

@@ -38,7 +38,7 @@ public static partial class Png
     {
         ArgumentNullException.ThrowIfNull(texture);
         int width = texture.Width, height = texture.Height, stride = width * 4;
-        byte[] pixels = texture.Pixels;
+        ReadOnlySpan<byte> pixels = texture.Pixels;
 
         var file = new MemoryStream();
         file.Write(Signature);
@@ -65,8 +65,8 @@ public static partial class Png
 
             for (int y = 0; y < height; y++)
             {
-                ReadOnlySpan<byte> row = pixels.AsSpan(y * stride, stride);
-                ReadOnlySpan<byte> above = y > 0 ? pixels.AsSpan((y - 1) * stride, stride) : default;
+                ReadOnlySpan<byte> row = pixels.Slice(y * stride, stride);
+                ReadOnlySpan<byte> above = y > 0 ? pixels.Slice((y - 1) * stride, stride) : default;
                 zlib.Write(candidates[FilterRow(row, above, candidates)]);
             }
         }
@@ -146,19 +146,15 @@ public static partial class Png
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(data);
-        byte[]? rgba = null;
         string error;
-        bool ok;
         try
         {
-            ok = TryParse(data, out var image, out error);
-            if (ok)
+            if (TryParse(data, out var image, out error))
             {
-                rgba = new byte[image!.Width * image.Height * 4];
-                ok = TryDecodePixels(image, rgba, out error);
-                if (ok)
+                var decoded = new Texture2D(image!.Width, image.Height);
+                if (TryDecodePixels(image, decoded.Pixels, out error))
                 {
-                    target.Replace(image.Width, image.Height, rgba);
+                    target.Replace(decoded);
                     return;
                 }
             }

@@ -1,18 +1,28 @@
+using System.Runtime.InteropServices;
+
 namespace Rimshot.Platform.Graphics;
 
 /// <summary>
 /// A picture in main memory: 8-bit RGBA, rows from the top, not premultiplied.
 /// The host uploads it to the graphics card and uploads again whenever <see cref="Version"/> changes.
 /// </summary>
-public sealed class Texture2D
+/// <remarks>
+/// The pixels live outside the managed heap. Most pictures are megabytes, painted once and kept for the
+/// run or let go as soon as the card holds them: as arrays each was a large object, and painting the
+/// places ahead counted tens of megabytes against the large-object budget, which started full
+/// collections in the middle of play. They are freed at once when released, parked or replaced, and
+/// with the picture when nothing holds it any more.
+/// </remarks>
+public sealed unsafe class Texture2D
 {
     private readonly float density = 1f;
     private readonly object parkGate = new();
-    private byte[] pixels;
-    private Func<byte[]>? reload;
+    private byte* pixels;
+    private int length;
+    private Func<Texture2D>? reload;
     private volatile bool parked;
 
-    private Texture2D(int width, int height, string name, float density, Func<byte[]> remake)
+    private Texture2D(int width, int height, string name, float density, Func<Texture2D> remake)
     {
         ArgumentNullException.ThrowIfNull(remake);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -21,7 +31,6 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         Density = density;
-        pixels = [];
         reload = remake;
         parked = true;
         Settled = true;
@@ -34,8 +43,10 @@ public sealed class Texture2D
         Width = width;
         Height = height;
         Name = name;
-        pixels = new byte[width * height * 4];
+        Allocate(width, height);
     }
+
+    ~Texture2D() => Free();
 
     public int Width { get; private set; }
 
@@ -61,8 +72,12 @@ public sealed class Texture2D
         }
     }
 
-    /// <summary>RGBA bytes, Width × Height × 4, row 0 at the top; a parked picture's are made again here.</summary>
-    public byte[] Pixels
+    /// <summary>
+    /// RGBA bytes, Width × Height × 4, row 0 at the top; a parked picture's are made again here. Empty once
+    /// released. The span is the picture's own memory: it stays valid while the picture is held and its
+    /// pixels are neither released, parked nor replaced.
+    /// </summary>
+    public Span<byte> Pixels
     {
         get
         {
@@ -71,14 +86,13 @@ public sealed class Texture2D
                 Unpark();
             }
 
-            return pixels;
+            return new Span<byte>(pixels, length);
         }
-
-        private set => pixels = value;
     }
 
     /// <summary>A settled picture whose pixels <paramref name="remake"/> makes when they are first read.</summary>
-    public static Texture2D ParkedFromStart(int width, int height, string name, float density, Func<byte[]> remake) =>
+    /// <param name="remake">Returns a picture of the same size, the one that was settled; its pixels are taken over.</param>
+    public static Texture2D ParkedFromStart(int width, int height, string name, float density, Func<Texture2D> remake) =>
         new(width, height, name, density, remake);
 
     /// <summary>True while the pixels are let go with a way to make them again (<see cref="Park"/>).</summary>
@@ -113,7 +127,7 @@ public sealed class Texture2D
         {
             parked = false;
             reload = null;
-            pixels = [];
+            Free();
         }
 
         PixelsReleased = true;
@@ -125,8 +139,8 @@ public sealed class Texture2D
     /// next read, and lets them go until then; the picture may be parked again once they are read. False,
     /// and nothing changes, for a picture that is not settled or whose pixels were released.
     /// </summary>
-    /// <param name="remake">Returns exactly Width × Height × 4 bytes, the picture as it was settled.</param>
-    public bool Park(Func<byte[]> remake)
+    /// <param name="remake">Returns a picture of the same size, as this one was settled; its pixels are taken over.</param>
+    public bool Park(Func<Texture2D> remake)
     {
         ArgumentNullException.ThrowIfNull(remake);
         lock (parkGate)
@@ -137,7 +151,7 @@ public sealed class Texture2D
             }
 
             reload = remake;
-            pixels = [];
+            Free();
             parked = true;
             return true;
         }
@@ -155,21 +169,25 @@ public sealed class Texture2D
                 return;
             }
 
-            byte[] made = reload!();
-            if (made.Length != Width * Height * 4)
+            Texture2D made = reload!();
+            if (made.Width != Width || made.Height != Height)
             {
                 throw new InvalidOperationException($"the picture '{Name}' was made again at another size");
             }
 
-            pixels = made;
+            if (made.PixelsReleased)
+            {
+                throw new InvalidOperationException($"the picture '{Name}' was made again from one whose pixels are gone");
+            }
+
+            TakePixels(made);
             parked = false;
         }
     }
 
-    /// <summary>Takes over another picture's size and pixels (decoding into an existing texture).</summary>
-    public void Replace(int width, int height, byte[] rgba)
+    /// <summary>Takes over another picture's size and a copy of its pixels (decoding into an existing texture).</summary>
+    public void Replace(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        ArgumentNullException.ThrowIfNull(rgba);
         if (rgba.Length != width * height * 4)
         {
             throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
@@ -179,19 +197,84 @@ public sealed class Texture2D
         {
             parked = false;
             reload = null;
+            if (width * height * 4 != length)
+            {
+                Free();
+                Allocate(width, height);
+            }
+
+            rgba.CopyTo(new Span<byte>(pixels, length));
         }
 
+        Replaced(width, height);
+    }
+
+    /// <summary>Takes over another picture's size and its very pixels, which leaves that one empty.</summary>
+    public void Replace(Texture2D source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        lock (parkGate)
+        {
+            parked = false;
+            reload = null;
+            TakePixels(source);
+        }
+
+        Replaced(source.Width, source.Height);
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        Span<byte> px = Pixels;
+        int i = ((y * Width) + x) * 4;
+        return new Color(px[i] / 255f, px[i + 1] / 255f, px[i + 2] / 255f, px[i + 3] / 255f);
+    }
+
+    private void Replaced(int width, int height)
+    {
         Width = width;
         Height = height;
-        Pixels = rgba;
         Settled = false;
         PixelsReleased = false;
         MarkChanged();
     }
 
-    public Color GetPixel(int x, int y)
+    // Zeroed: a new picture is clear, and a painter only adds to it.
+    private void Allocate(int width, int height)
     {
-        int i = ((y * Width) + x) * 4;
-        return new Color(Pixels[i] / 255f, Pixels[i + 1] / 255f, Pixels[i + 2] / 255f, Pixels[i + 3] / 255f);
+        int bytes = checked(width * height * 4);
+        pixels = (byte*)NativeMemory.AllocZeroed((nuint)bytes);
+        length = bytes;
+    }
+
+    private void TakePixels(Texture2D source)
+    {
+        byte* taken;
+        int taking;
+        lock (source.parkGate)
+        {
+            if (source.parked)
+            {
+                source.Unpark();
+            }
+
+            taken = source.pixels;
+            taking = source.length;
+            source.pixels = null;
+            source.length = 0;
+            source.PixelsReleased = true;
+        }
+
+        Free();
+        pixels = taken;
+        length = taking;
+    }
+
+    private void Free()
+    {
+        byte* old = pixels;
+        pixels = null;
+        length = 0;
+        NativeMemory.Free(old);
     }
 }

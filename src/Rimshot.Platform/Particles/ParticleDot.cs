@@ -12,7 +12,7 @@ internal static class ParticleDot
     private static Texture2D Make()
     {
         var texture = new Texture2D(Size, Size, "particle-dot");
-        byte[] px = texture.Pixels;
+        Span<byte> px = texture.Pixels;
         float radius = Size / 2f;
         for (int y = 0; y < Size; y++)
         {

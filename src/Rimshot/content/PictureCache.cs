@@ -162,7 +162,7 @@ internal sealed class PictureCache
             return false;
         }
 
-        if (Interlocked.Add(ref written, HeaderBytes + texture.Pixels.LongLength) > MaxFolderBytes)
+        if (Interlocked.Add(ref written, HeaderBytes + (long)texture.Pixels.Length) > MaxFolderBytes)
         {
             return false;
         }

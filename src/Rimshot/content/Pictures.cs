@@ -58,7 +58,7 @@ internal static class Pictures
 
     private static readonly ConcurrentDictionary<string, byte> PaintedKeys = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, byte> RepeatedNames = new(StringComparer.Ordinal);
-    private static readonly List<(Texture2D Texture, Func<byte[]> Remake)> Parkable = new(128);
+    private static readonly List<(Texture2D Texture, Func<Texture2D> Remake)> Parkable = new(128);
     private static bool parkAtOnce;
 
     /// <summary>Names painted more than once at one size in this process (none, in the game's content).</summary>
@@ -121,7 +121,7 @@ internal static class Pictures
             }
 
             Texture2D? parked = null;
-            parked = Texture2D.ParkedFromStart(width, height, name, density, () => cache.Read(name, width, height, density)?.Pixels ?? Repaint(parked!, designWidth, designHeight, draw, cache));
+            parked = Texture2D.ParkedFromStart(width, height, name, density, () => cache.Read(name, width, height, density) ?? Repaint(parked!, designWidth, designHeight, draw, cache));
             return parked;
         }
 
@@ -146,7 +146,7 @@ internal static class Pictures
         {
             // A stored picture can be read again (or, damaged meanwhile, painted again) when it is drawn.
             Texture2D made = texture;
-            OfferToPark(texture, () => cache!.Read(name, width, height, density)?.Pixels ?? Repaint(made, designWidth, designHeight, draw, cache));
+            OfferToPark(texture, () => cache!.Read(name, width, height, density) ?? Repaint(made, designWidth, designHeight, draw, cache));
         }
 
         return texture;
@@ -162,7 +162,7 @@ internal static class Pictures
         lock (Parkable)
         {
             parkAtOnce = true;
-            foreach ((Texture2D texture, Func<byte[]> remake) in Parkable)
+            foreach ((Texture2D texture, Func<Texture2D> remake) in Parkable)
             {
                 texture.Park(remake);
             }
@@ -182,7 +182,7 @@ internal static class Pictures
         }
     }
 
-    private static void OfferToPark(Texture2D texture, Func<byte[]> remake)
+    private static void OfferToPark(Texture2D texture, Func<Texture2D> remake)
     {
         lock (Parkable)
         {
@@ -197,12 +197,12 @@ internal static class Pictures
     }
 
     // A stored picture found damaged when it was wanted is painted again and replaces the entry.
-    private static byte[] Repaint(Texture2D like, int designWidth, int designHeight, Action<Painter, float, float> draw, PictureCache cache)
+    private static Texture2D Repaint(Texture2D like, int designWidth, int designHeight, Action<Painter, float, float> draw, PictureCache cache)
     {
         var texture = new Texture2D(like.Width, like.Height, like.Name) { Density = like.Density };
         draw(new Painter(texture), designWidth, designHeight);
         cache.Write(texture);
-        return texture.Pixels;
+        return texture;
     }
 
     public static Sprite World(Texture2D texture, float pivotX = 0.5f, float pivotY = 0.5f) =>

@@ -10,6 +10,10 @@ public sealed partial class GameManager
     // Screenshots written before this level began belong to other levels.
     private int screenshotsAtStart;
 
+    // One picture takes every game's screenshot in turn: its pixels are memory of their own, freed at
+    // each new one instead of waiting on a full collection for a dropped picture.
+    private Texture2D? screenshotTexture;
+
     public bool IsOutOfKnifeCount() => knifeCount == 0;
 
     public void FinishState()
@@ -147,15 +151,23 @@ public sealed partial class GameManager
             return null;
         }
 
-        var texture = new Texture2D(Screen.Width, Screen.Height, "screenshot");
         if (!Png.TryDecode(bytes, out Texture2D? decoded, out string error) || decoded is null)
         {
             Debug.LogWarning($"the screenshot could not be read: {error}");
             return null;
         }
 
-        texture.Replace(decoded.Width, decoded.Height, decoded.Pixels);
-        return texture;
+        if (screenshotTexture is null)
+        {
+            screenshotTexture = decoded;
+            screenshotTexture.Name = "screenshot";
+        }
+        else
+        {
+            screenshotTexture.Replace(decoded);
+        }
+
+        return screenshotTexture;
     }
 
     private ParticleSystem? GetHitTargetParticle() => GetPooled(listHitTargetParticle, hitTargetParticlePrefab);

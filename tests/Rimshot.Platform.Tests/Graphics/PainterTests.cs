@@ -329,7 +329,7 @@ public class PainterTests
         var (t, p) = Canvas(8, 8);
         p.Outline(Color.Black, 2f);
 
-        Assert.All(t.Pixels, b => Assert.Equal(0, b));
+        Assert.All(t.Pixels.ToArray(), b => Assert.Equal(0, b));
     }
 
     [Fact]
@@ -372,7 +372,7 @@ public class PainterTests
         p.FillRoundedRect(0, 0, 0, 8, 2, Red);
         p.Line(1, 1, 6, 6, 0, Red);
         p.FillPolygon([new(0f, 0f), new(8f, 8f)], Red);
-        Assert.All(t.Pixels, b => Assert.Equal(0, b));
+        Assert.All(t.Pixels.ToArray(), b => Assert.Equal(0, b));
     }
 
     [Fact]

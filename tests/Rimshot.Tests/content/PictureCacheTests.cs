@@ -64,7 +64,7 @@ public sealed class PictureCacheTests : IDisposable
 
         Assert.Null(Cache().Read("disc", 7, 5));
         Cache().Write(painted);
-        Assert.Equal(painted.Pixels, Cache().Read("disc", 7, 5)?.Pixels);
+        Assert.Equal(painted.Pixels.ToArray(), PixelsOf(Cache().Read("disc", 7, 5)));
         Assert.Single(Directory.GetFiles(first.Folder));
     }
 
@@ -88,9 +88,9 @@ public sealed class PictureCacheTests : IDisposable
         Texture2D dense = Checkered("disc", 8, 8, seed: 2, density: 0.5f);
         cache.Write(dense);
 
-        Assert.Equal(Checkered("disc", 8, 8, seed: 1).Pixels, cache.Read("disc", 8, 8)?.Pixels);
+        Assert.Equal(Checkered("disc", 8, 8, seed: 1).Pixels.ToArray(), PixelsOf(cache.Read("disc", 8, 8)));
         Texture2D? read = cache.Read("disc", 8, 8, 0.5f);
-        Assert.Equal(dense.Pixels, read?.Pixels);
+        Assert.Equal(dense.Pixels.ToArray(), PixelsOf(read));
         Assert.Equal(0.5f, read?.Density);
         Assert.Null(cache.Read("disc", 8, 8, 0.625f));
     }
@@ -102,8 +102,8 @@ public sealed class PictureCacheTests : IDisposable
         cache.Write(Checkered("Knife/One", 4, 4, seed: 1));
         cache.Write(Checkered("Knife One", 4, 4, seed: 2));
 
-        Assert.Equal(Checkered("Knife/One", 4, 4, seed: 1).Pixels, cache.Read("Knife/One", 4, 4)?.Pixels);
-        Assert.Equal(Checkered("Knife One", 4, 4, seed: 2).Pixels, cache.Read("Knife One", 4, 4)?.Pixels);
+        Assert.Equal(Checkered("Knife/One", 4, 4, seed: 1).Pixels.ToArray(), PixelsOf(cache.Read("Knife/One", 4, 4)));
+        Assert.Equal(Checkered("Knife One", 4, 4, seed: 2).Pixels.ToArray(), PixelsOf(cache.Read("Knife One", 4, 4)));
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class PictureCacheTests : IDisposable
         {
             Texture2D painted = Pictures.Paint(9, 6, "cache-test-once", (p, w, h) => p.FillCircle(w / 2f, h / 2f, 3f, Color.White));
             Texture2D? stored = PictureCache.Current.Read("cache-test-once", 9, 6);
-            Assert.Equal(painted.Pixels, stored?.Pixels);
+            Assert.Equal(painted.Pixels.ToArray(), PixelsOf(stored));
             Assert.True(painted.Settled);
         }
         finally
@@ -195,7 +195,7 @@ public sealed class PictureCacheTests : IDisposable
             Assert.Equal(expected.Pixels, painted.Pixels);
             Assert.Equal(Checkered("park-test-stored", 9, 6, seed: 3).Pixels, stored.Pixels);
             Assert.Equal(expected.Pixels, repainted.Pixels);
-            Assert.Equal(expected.Pixels, cache.Read("park-test-damaged", 9, 6)?.Pixels);
+            Assert.Equal(expected.Pixels.ToArray(), PixelsOf(cache.Read("park-test-damaged", 9, 6)));
         }
         finally
         {
@@ -240,6 +240,8 @@ public sealed class PictureCacheTests : IDisposable
         string[] repeated = [.. Pictures.Repeated];
         Assert.Empty(repeated);
     }
+
+    private static byte[]? PixelsOf(Texture2D? texture) => texture?.Pixels.ToArray();
 
     private static Texture2D Checkered(string name, int width, int height, int seed = 0, float density = 1f)
     {

@@ -237,6 +237,12 @@ public class ThrowTests
         Texture2D? shot = game.Manager.LoadedScrenshot();
         Assert.Equal((Screen.Width / 4, Screen.Height / 4), (shot!.Width, shot.Height));
 
+        // The next game's screenshot takes the same picture's place, and says so to the host that uploads it.
+        int version = shot.Version;
+        ShareService.Instance.CreateScreenshot();
+        Assert.Same(shot, game.Manager.LoadedScrenshot());
+        Assert.True(shot.Version > version && !shot.Pixels.IsEmpty);
+
         // Written in this level but broken on disk: no picture rather than a wrong one.
         File.WriteAllBytes(ShareService.Instance.ScreenshotPath, [1, 2, 3]);
         Assert.Null(game.Manager.LoadedScrenshot());
