@@ -229,10 +229,11 @@ internal sealed class DesktopHost : IDisposable
             Draw(box);
             if (frames == 2)
             {
-                // The start leaves its own garbage in a heap no collection has swept yet. Freed now, in
-                // the background, what the painting still to come allocates reuses that room instead of
-                // adding to the peak (about 3 MB).
-                GC.Collect(2, GCCollectionMode.Forced, false);
+                // The start leaves its own garbage in a heap no collection has swept yet. This one
+                // compacts every generation and hands the free room back to the system while the graphics
+                // driver is still filling in its own memory, so the two do not add up to the peak; one in
+                // the background would leave that room committed.
+                GC.Collect(2, GCCollectionMode.Aggressive, true, true);
             }
 
             if (frames <= 2)

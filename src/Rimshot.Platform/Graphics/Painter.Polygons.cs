@@ -11,15 +11,10 @@ public sealed partial class Painter
 
     private readonly record struct Crossing(float X, int Winding);
 
-    private readonly struct EdgeByTop : IComparer<Edge>
-    {
-        public int Compare(Edge a, Edge b) => a.Top.CompareTo(b.Top);
-    }
-
-    private readonly struct CrossingByX : IComparer<Crossing>
-    {
-        public int Compare(Crossing a, Crossing b) => a.X.CompareTo(b.X);
-    }
+    // Sorting a span with a comparer struct boxes it and wraps it in a new delegate on every call; the
+    // crossings are sorted once per sub-scanline, so those were most of the garbage of painting a start.
+    private static readonly Comparison<Edge> EdgeByTop = (a, b) => a.Top.CompareTo(b.Top);
+    private static readonly Comparison<Crossing> CrossingByX = (a, b) => a.X.CompareTo(b.X);
 
     /// <summary>
     /// Scanline fill: on each sub-scanline the crossings with the outline give inside spans (by the fill rule);
@@ -72,7 +67,7 @@ public sealed partial class Painter
                 return;
             }
 
-            edges.AsSpan(0, edgeCount).Sort(default(EdgeByTop));
+            edges.AsSpan(0, edgeCount).Sort(EdgeByTop);
             Array.Clear(cover, x0, x1 - x0 + 1);
             Array.Clear(carry, x0, x1 - x0 + 1);
             Span<byte> px = target.Pixels;
@@ -111,7 +106,7 @@ public sealed partial class Painter
                         continue;
                     }
 
-                    crossings.AsSpan(0, crossingCount).Sort(default(CrossingByX));
+                    crossings.AsSpan(0, crossingCount).Sort(CrossingByX);
                     int winding = 0;
                     for (int k = 0; k < crossingCount - 1; k++)
                     {

@@ -165,6 +165,19 @@ public class PainterTests
     }
 
     [Fact]
+    public void Filling_a_polygon_again_makes_no_garbage()
+    {
+        // Its sorts run on every sub-scanline: anything they allocate is multiplied by the rows painted.
+        var (_, p) = Canvas();
+        Vector2[] u = [new(10f, 10f), new(24f, 10f), new(24f, 40f), new(40f, 40f), new(40f, 10f), new(54f, 10f), new(54f, 54f), new(10f, 54f)];
+        p.FillPolygon(u, Red);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        p.FillPolygon(u, Blue);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Rounded_rect_cuts_its_corners()
     {
         var (t, p) = Canvas();
