@@ -204,6 +204,56 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void AStoredPictureHandedToTheCardIsMadeAgainAsItWasAndAnUnstoredOneIsKeptThere()
+    {
+        static void Disc(Painter p, float w, float h) => p.FillCircle(w / 2f, h / 2f, 3f, Color.White);
+        var expected = new Texture2D(9, 6);
+        Disc(new Painter(expected), 9, 6);
+        PictureCache cache = Cache();
+        Texture2D unstored = Pictures.Paint(9, 6, "handover-test-unstored", Disc);
+        PictureCache.Current = cache;
+        try
+        {
+            Pictures.ParkUndrawn();
+            Texture2D stored = Pictures.Paint(9, 6, "handover-test-stored", Disc);
+            Texture2D damaged = Pictures.Paint(9, 6, "handover-test-damaged", Disc);
+
+            // As the card's copy is made: the pixels are read, then handed over.
+            foreach (Texture2D texture in new[] { stored, damaged, unstored })
+            {
+                _ = texture.Pixels;
+            }
+
+            Assert.False(stored.HandOver());
+            Assert.False(damaged.HandOver());
+            Assert.True(unstored.HandOver());
+            Assert.True(unstored.PixelsReleased);
+
+            // Its file damaged after it was last drawn, a picture is painted again and stored anew.
+            string file = Directory.GetFiles(cache.Folder, "handover-test-damaged*").Single();
+            byte[] bytes = File.ReadAllBytes(file);
+            bytes[PictureCache.HeaderBytes + 2] ^= 0x10;
+            File.WriteAllBytes(file, bytes);
+
+            // Drawn again after its copy went, and again after that: the same pixels every time.
+            for (int drawn = 0; drawn < 2; drawn++)
+            {
+                Assert.True(stored.Parked && damaged.Parked);
+                Assert.Equal(expected.Pixels, stored.Pixels);
+                Assert.Equal(expected.Pixels, damaged.Pixels);
+                Assert.False(stored.HandOver());
+                Assert.False(damaged.HandOver());
+            }
+
+            Assert.Equal(expected.Pixels.ToArray(), PixelsOf(cache.Read("handover-test-damaged", 9, 6)));
+        }
+        finally
+        {
+            PictureCache.Current = null;
+        }
+    }
+
+    [Fact]
     public void EveryPictureOfTheGameHasANameAndSizeOfItsOwn()
     {
         // Two pictures under one name and size would share one stored file, and a start could show the
