@@ -246,8 +246,13 @@ internal sealed class TextureCache : IDisposable
 
         for (int i = 0; i < stale.Count; i++)
         {
-            Raylib.UnloadTexture(entries[stale[i]].gpu);
+            RlTexture gpu = entries[stale[i]].gpu;
+            Raylib.UnloadTexture(gpu);
             entries.Remove(stale[i]);
+            if (StartupTrace.Enabled)
+            {
+                StartupTrace.Mark($"let go of {stale[i].Name} {gpu.Width}x{gpu.Height}, {gpu.Width * gpu.Height * 4 / 1024} KB");
+            }
         }
 
         stale.Clear();
