@@ -7,13 +7,15 @@ namespace Rimshot.Desktop.Drawing;
 
 /// <summary>
 /// The graphics card's copy of every picture the scene draws. A picture is uploaded on first use and
-/// again when its version moves; copies not drawn for a while are freed so dropped pictures don't pile up.
-/// Every copy carries the clear frame of <see cref="EdgeBleed.Border"/> pixels round the picture.
+/// again when its version moves; copies not drawn for a while are freed so dropped pictures don't pile up,
+/// and the screens left behind (the menu during play) hold no card memory. Every copy carries the clear
+/// frame of <see cref="EdgeBleed.Border"/> pixels round the picture.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const long SweepEvery = 120;
-    private const long UnusedFrames = 600;
+    // Seconds the player sees, not frames: an uncapped frame rate would run a frame count out in a second.
+    private const double SweepEverySeconds = 2.0;
+    private const double UnusedSeconds = 10.0;
 
     // Pages hold the small pictures; larger ones are drawn alone and rarely sit between two small ones.
     private const int PageSize = 512;
@@ -25,13 +27,19 @@ internal sealed class TextureCache : IDisposable
     private readonly EdgeBleed bleed = new();
     private TexturePage? flat;
     private TexturePage? mipped;
-    private long frame;
+    private readonly Func<double> clock;
+    private double now;
+    private double nextSweep = SweepEverySeconds;
+
+    /// <param name="clock">Seconds since some start; the window's own clock unless a test gives one.</param>
+    public TextureCache(Func<double>? clock = null) => this.clock = clock ?? Raylib.GetTime;
 
     public void BeginFrame()
     {
-        frame++;
-        if (frame % SweepEvery == 0)
+        now = clock();
+        if (now >= nextSweep)
         {
+            nextSweep = now + SweepEverySeconds;
             Sweep();
         }
     }
@@ -46,8 +54,9 @@ internal sealed class TextureCache : IDisposable
             {
                 entry.gpu = Upload(texture);
 
-                // A finished picture lives on in the card only; its copy is kept for good, as it could not be made again.
-                entry.kept = texture.ReleasePixels();
+                // A finished picture lives on in the card only. One that can be made again (a stored one)
+                // loses its copy once it is not drawn for a while, as the menu's during play.
+                entry.kept = texture.HandOver();
             }
 
             entries.Add(texture, entry);
@@ -62,7 +71,7 @@ internal sealed class TextureCache : IDisposable
             Mipmap(texture, entry);
         }
 
-        entry.lastUsed = frame;
+        entry.lastUsed = now;
         return new Placement(entry.page?.Gpu ?? entry.gpu, entry.offset);
     }
 
@@ -172,6 +181,8 @@ internal sealed class TextureCache : IDisposable
     private unsafe RlTexture Upload(Texture2D texture)
     {
         RlTexture gpu;
+        long start = StartupTrace.Enabled ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
+        bool remade = texture.Parked;
         fixed (byte* pixels = bleed.Prepare(texture.Pixels, texture.Width, texture.Height))
         {
             var image = new Image
@@ -187,7 +198,8 @@ internal sealed class TextureCache : IDisposable
 
         if (StartupTrace.Enabled)
         {
-            StartupTrace.Mark($"uploaded {texture.Name} {gpu.Width}x{gpu.Height}, {gpu.Width * gpu.Height * 4 / 1024} KB");
+            double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            StartupTrace.Mark($"uploaded {texture.Name} {gpu.Width}x{gpu.Height}, {gpu.Width * gpu.Height * 4 / 1024} KB in {ms:0.0} ms{(remade ? ", made again" : "")}");
         }
 
         // Clamping stops the filter from pulling in the opposite edge.
@@ -226,7 +238,7 @@ internal sealed class TextureCache : IDisposable
     {
         foreach (KeyValuePair<Texture2D, Entry> pair in entries)
         {
-            if (!pair.Value.kept && frame - pair.Value.lastUsed > UnusedFrames)
+            if (!pair.Value.kept && now - pair.Value.lastUsed > UnusedSeconds)
             {
                 stale.Add(pair.Key);
             }
@@ -234,8 +246,13 @@ internal sealed class TextureCache : IDisposable
 
         for (int i = 0; i < stale.Count; i++)
         {
-            Raylib.UnloadTexture(entries[stale[i]].gpu);
+            RlTexture gpu = entries[stale[i]].gpu;
+            Raylib.UnloadTexture(gpu);
             entries.Remove(stale[i]);
+            if (StartupTrace.Enabled)
+            {
+                StartupTrace.Mark($"let go of {stale[i].Name} {gpu.Width}x{gpu.Height}, {gpu.Width * gpu.Height * 4 / 1024} KB");
+            }
         }
 
         stale.Clear();
@@ -252,7 +269,7 @@ internal sealed class TextureCache : IDisposable
         public int version;
         public int width;
         public int height;
-        public long lastUsed;
+        public double lastUsed;
         public bool kept;
         public bool mipmapped;
     }

@@ -160,6 +160,13 @@ public sealed unsafe class Texture2D
     /// <summary>Parks the picture again with the way it was parked before; false when it never was.</summary>
     public bool Repark() => reload is { } remake && Park(remake);
 
+    /// <summary>
+    /// Lets the pixels of a settled picture go once a host holds its own copy: parked when they can be made
+    /// again, so the host may drop its copy while it is not drawn, else released.
+    /// </summary>
+    /// <returns>True when the host's copy is the only one left and must be kept for good.</returns>
+    public bool HandOver() => !Repark() && ReleasePixels();
+
     private void Unpark()
     {
         lock (parkGate)

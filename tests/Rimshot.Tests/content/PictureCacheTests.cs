@@ -156,7 +156,7 @@ public sealed class PictureCacheTests : IDisposable
         PictureCache.Current = Cache();
         try
         {
-            Texture2D painted = Pictures.Paint(9, 6, "cache-test-once", (p, w, h) => p.FillCircle(w / 2f, h / 2f, 3f, Color.White));
+            Texture2D painted = Pictures.Paint(9, 6, "cache-test-once", Disc);
             Texture2D? stored = PictureCache.Current.Read("cache-test-once", 9, 6);
             Assert.Equal(painted.Pixels.ToArray(), PixelsOf(stored));
             Assert.True(painted.Settled);
@@ -170,16 +170,11 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void OnceUndrawnPicturesGoStoredOnesAreLeftUnreadUntilDrawnAndADamagedOneIsPaintedAgain()
     {
-        static void Disc(Painter p, float w, float h) => p.FillCircle(w / 2f, h / 2f, 3f, Color.White);
-        var expected = new Texture2D(9, 6);
-        Disc(new Painter(expected), 9, 6);
+        Texture2D expected = PaintedDisc();
         PictureCache cache = Cache();
         cache.Write(Checkered("park-test-stored", 9, 6, seed: 3));
         cache.Write(Checkered("park-test-damaged", 9, 6, seed: 4));
-        string damaged = Directory.GetFiles(cache.Folder, "park-test-damaged*").Single();
-        byte[] bytes = File.ReadAllBytes(damaged);
-        bytes[PictureCache.HeaderBytes + 2] ^= 0x10;
-        File.WriteAllBytes(damaged, bytes);
+        DamageStored(cache, "park-test-damaged");
 
         PictureCache.Current = cache;
         try
@@ -196,6 +191,51 @@ public sealed class PictureCacheTests : IDisposable
             Assert.Equal(Checkered("park-test-stored", 9, 6, seed: 3).Pixels, stored.Pixels);
             Assert.Equal(expected.Pixels, repainted.Pixels);
             Assert.Equal(expected.Pixels.ToArray(), PixelsOf(cache.Read("park-test-damaged", 9, 6)));
+        }
+        finally
+        {
+            PictureCache.Current = null;
+        }
+    }
+
+    [Fact]
+    public void AStoredPictureHandedToTheCardIsMadeAgainAsItWasAndAnUnstoredOneIsKeptThere()
+    {
+        Texture2D expected = PaintedDisc();
+        PictureCache cache = Cache();
+        Texture2D unstored = Pictures.Paint(9, 6, "handover-test-unstored", Disc);
+        PictureCache.Current = cache;
+        try
+        {
+            Pictures.ParkUndrawn();
+            Texture2D stored = Pictures.Paint(9, 6, "handover-test-stored", Disc);
+            Texture2D damaged = Pictures.Paint(9, 6, "handover-test-damaged", Disc);
+
+            // As the card's copy is made: the pixels are read, then handed over.
+            foreach (Texture2D texture in new[] { stored, damaged, unstored })
+            {
+                _ = texture.Pixels;
+            }
+
+            Assert.False(stored.HandOver());
+            Assert.False(damaged.HandOver());
+            Assert.True(unstored.HandOver());
+            Assert.True(unstored.PixelsReleased);
+
+            // Its file damaged after it was last drawn, a picture is painted again and stored anew.
+            DamageStored(cache, "handover-test-damaged");
+
+            // Drawn again after its copy went, and again after that: the same pixels every time.
+            for (int drawn = 0; drawn < 2; drawn++)
+            {
+                Assert.True(stored.Parked && damaged.Parked);
+                Assert.Equal(expected.Pixels, stored.Pixels);
+                Assert.Equal(expected.Pixels, damaged.Pixels);
+                Assert.False(stored.HandOver());
+                Assert.False(damaged.HandOver());
+            }
+
+            Assert.Equal(expected.Pixels.ToArray(), PixelsOf(cache.Read("handover-test-damaged", 9, 6)));
         }
         finally
         {
@@ -242,6 +282,23 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     private static byte[]? PixelsOf(Texture2D? texture) => texture?.Pixels.ToArray();
+
+    private static void Disc(Painter p, float w, float h) => p.FillCircle(w / 2f, h / 2f, 3f, Color.White);
+
+    private static Texture2D PaintedDisc()
+    {
+        var texture = new Texture2D(9, 6);
+        Disc(new Painter(texture), 9, 6);
+        return texture;
+    }
+
+    private static void DamageStored(PictureCache cache, string name)
+    {
+        string file = Directory.GetFiles(cache.Folder, name + "*").Single();
+        byte[] bytes = File.ReadAllBytes(file);
+        bytes[PictureCache.HeaderBytes + 2] ^= 0x10;
+        File.WriteAllBytes(file, bytes);
+    }
 
     private static Texture2D Checkered(string name, int width, int height, int seed = 0, float density = 1f)
     {
