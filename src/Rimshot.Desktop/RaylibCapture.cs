@@ -21,6 +21,8 @@ internal sealed class RaylibCapture : IScreenCapture
     private const uint GlRgba = 0x1908;
     private const uint GlUnsignedByte = 0x1401;
 
+    private static IntPtr readPixelsSlot;
+
     private readonly ILog log;
     private FrameRenderer? renderer;
 
@@ -156,17 +158,20 @@ internal sealed class RaylibCapture : IScreenCapture
 
     /// <summary>
     /// GL's read of a rectangle of the bound framebuffer, as the library loaded it (its loader keeps each GL
-    /// entry point in an exported variable); null where the library exports none, as a build may not.
+    /// entry point in an exported variable, filled when the window opens); null where the library exports
+    /// none, as a build may not.
     /// </summary>
     private static unsafe delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void> ReadPixels()
     {
-        if (!NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out IntPtr library)
-            || !NativeLibrary.TryGetExport(library, "glad_glReadPixels", out IntPtr slot))
+        if (readPixelsSlot == 0
+            && !(NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out IntPtr library)
+                 && NativeLibrary.TryGetExport(library, "glad_glReadPixels", out readPixelsSlot)))
         {
+            readPixelsSlot = 0;
             return null;
         }
 
-        return (delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void>)*(IntPtr*)slot;
+        return (delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void>)*(void**)readPixelsSlot;
     }
 
     private static void TryDelete(string path)
