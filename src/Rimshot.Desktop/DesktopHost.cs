@@ -170,7 +170,6 @@ internal sealed class DesktopHost : IDisposable
         engine.Dispose();
         input.Dispose();
         audio.Dispose();
-        capture.Dispose();
         sink.Dispose();
     }
 

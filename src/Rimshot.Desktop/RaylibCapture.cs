@@ -1,5 +1,6 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
-using Image = Raylib_cs.Image;
+using Rimshot.Desktop.Drawing;
 
 namespace Rimshot.Desktop;
 
@@ -8,12 +9,22 @@ namespace Rimshot.Desktop;
 /// The scene is drawn again into an off-screen picture on the spot, so the file exists when the call
 /// returns, whatever the window's size. Call it outside the window's own drawing.
 /// </summary>
-internal sealed class RaylibCapture : IScreenCapture, IDisposable
+/// <remarks>
+/// The picture is read back a strip of rows at a time and each row goes straight into the file, so the
+/// capture holds the off-screen picture, one strip and the compressor's state, and lets all of it go when
+/// it returns: a picture read back whole, turned over and converted, then encoded in memory, needed about
+/// 22 MB more of the C heap, which the process kept from then on.
+/// </remarks>
+internal sealed class RaylibCapture : IScreenCapture
 {
+    private const int StripRows = 16;
+    private const uint GlRgba = 0x1908;
+    private const uint GlUnsignedByte = 0x1401;
+
+    private static IntPtr readPixelsSlot;
+
     private readonly ILog log;
     private FrameRenderer? renderer;
-    private RenderTexture2D target;
-    private bool hasTarget;
 
     public RaylibCapture(ILog log) => this.log = log;
 
@@ -28,13 +39,33 @@ internal sealed class RaylibCapture : IScreenCapture, IDisposable
             return false;
         }
 
-        byte[]? png = RenderPng();
-        if (png is null)
+        if (renderer is null || !Raylib.IsWindowReady() || !ColourTarget.TryLoad(Screen.Width, Screen.Height, out RenderTexture2D target))
         {
             log.Warn($"could not capture the screen for {absolutePath}");
             return false;
         }
 
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.RenderScene();
+            Raylib.EndTextureMode();
+            return Write(target, absolutePath);
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>
+    /// The drawn picture into a file beside the path, moved over it once whole, so a write that fails
+    /// half-way leaves the last screenshot as it was.
+    /// </summary>
+    private bool Write(RenderTexture2D target, string absolutePath)
+    {
+        string temporary = absolutePath + ".tmp";
         try
         {
             string? folder = Path.GetDirectoryName(absolutePath);
@@ -43,79 +74,115 @@ internal sealed class RaylibCapture : IScreenCapture, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            File.WriteAllBytes(absolutePath, png);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var png = new PngStreamWriter(file, Screen.Width, Screen.Height, alpha: false))
+            {
+                Rlgl.EnableFramebuffer(target.Id);
+                try
+                {
+                    WriteRows(png);
+                }
+                finally
+                {
+                    Rlgl.DisableFramebuffer();
+                }
+
+                png.Finish();
+            }
+
+            File.Move(temporary, absolutePath, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             log.Warn($"could not write the screenshot {absolutePath}: {e.Message}");
+            TryDelete(temporary);
             return false;
         }
     }
 
-    public void Dispose()
+    /// <summary>
+    /// The bound framebuffer's rows, top first, without alpha: blending lowered the stored alpha where
+    /// see-through things were drawn, but the screen shows every pixel opaque. GL counts rows from the
+    /// bottom, so each strip comes upside down.
+    /// </summary>
+    private static unsafe void WriteRows(PngStreamWriter png)
     {
-        if (hasTarget)
+        int width = Screen.Width, height = Screen.Height;
+        var read = ReadPixels();
+        if (read is null)
         {
-            Raylib.UnloadRenderTexture(target);
-            hasTarget = false;
+            // The library's own read: the whole picture at once, already turned the right way up.
+            byte* whole = Rlgl.ReadScreenPixels(width, height);
+            try
+            {
+                WriteStrip(png, new ReadOnlySpan<byte>(whole, width * height * 4), height, topFirst: true);
+            }
+            finally
+            {
+                Raylib.MemFree(whole);
+            }
+
+            return;
+        }
+
+        var strip = new byte[width * StripRows * 4];
+        fixed (byte* pixels = strip)
+        {
+            for (int top = 0; top < height; top += StripRows)
+            {
+                int rows = Math.Min(StripRows, height - top);
+                read(0, height - top - rows, width, rows, GlRgba, GlUnsignedByte, pixels);
+                WriteStrip(png, strip.AsSpan(0, width * rows * 4), rows, topFirst: false);
+            }
         }
     }
 
-    private unsafe byte[]? RenderPng()
+    private static void WriteStrip(PngStreamWriter png, ReadOnlySpan<byte> rgba, int rows, bool topFirst)
     {
-        if (renderer is null || !Raylib.IsWindowReady() || !EnsureTarget())
+        int stride = rgba.Length / rows;
+        Span<byte> rgb = stackalloc byte[png.RowBytes];
+        for (int r = 0; r < rows; r++)
         {
+            ReadOnlySpan<byte> source = rgba.Slice((topFirst ? r : rows - 1 - r) * stride, stride);
+            for (int i = 0, o = 0; o < rgb.Length; i += 4, o += 3)
+            {
+                rgb[o] = source[i];
+                rgb[o + 1] = source[i + 1];
+                rgb[o + 2] = source[i + 2];
+            }
+
+            png.WriteRow(rgb);
+        }
+    }
+
+    /// <summary>
+    /// GL's read of a rectangle of the bound framebuffer, as the library loaded it (its loader keeps each GL
+    /// entry point in an exported variable, filled when the window opens); null where the library exports
+    /// none, as a build may not.
+    /// </summary>
+    private static unsafe delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void> ReadPixels()
+    {
+        if (readPixelsSlot == 0
+            && !(NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out IntPtr library)
+                 && NativeLibrary.TryGetExport(library, "glad_glReadPixels", out readPixelsSlot)))
+        {
+            readPixelsSlot = 0;
             return null;
         }
 
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        renderer.RenderScene();
-        Raylib.EndTextureMode();
+        return (delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void>)*(void**)readPixelsSlot;
+    }
 
-        Image image = Raylib.LoadImageFromTexture(target.Texture);
-        if (!Raylib.IsImageValid(image))
-        {
-            return null;
-        }
-
+    private static void TryDelete(string path)
+    {
         try
         {
-            // The graphics card keeps rows bottom first. Blending also lowered the stored alpha where
-            // see-through things were drawn; the screen shows every pixel opaque, so the file drops alpha.
-            Raylib.ImageFlipVertical(ref image);
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            int size = 0;
-            byte* data;
-            fixed (byte* fileType = ".png\0"u8)
-            {
-                data = Raylib.ExportImageToMemory(image, (sbyte*)fileType, &size);
-            }
-
-            if (data is null || size <= 0)
-            {
-                return null;
-            }
-
-            byte[] png = new ReadOnlySpan<byte>(data, size).ToArray();
-            Raylib.MemFree(data);
-            return png;
+            File.Delete(path);
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Raylib.UnloadImage(image);
+            // The warning already given covers it; a stray temporary file is overwritten next time.
         }
-    }
-
-    private bool EnsureTarget()
-    {
-        if (!hasTarget)
-        {
-            target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
-            hasTarget = Raylib.IsRenderTextureValid(target);
-        }
-
-        return hasTarget;
     }
 }

@@ -7,7 +7,7 @@ public class AudioTests
     [Fact]
     public void EveryCallIsSafeWithOrWithoutASoundDevice()
     {
-        var log = new RecordingLog();
+        var log = new ListLog();
         var tone = new AudioClip("tone", Tone(4410), 44100);
         var blip = new AudioClip("blip", [0f], 44100);
         using var audio = new RaylibAudio(log);
@@ -50,12 +50,5 @@ public class AudioTests
         }
 
         return samples;
-    }
-
-    private sealed class RecordingLog : ILog
-    {
-        public List<string> Lines { get; } = new();
-
-        public void Write(LogLevel level, string message) => Lines.Add(message);
     }
 }

@@ -62,11 +62,4 @@ public class WindowPlacementTests
 
         public void Dispose() => Directory.Delete(Path, true);
     }
-
-    private sealed class ListLog : ILog
-    {
-        public List<string> Lines { get; } = new();
-
-        public void Write(LogLevel level, string message) => Lines.Add(message);
-    }
 }

@@ -44,7 +44,7 @@ internal sealed class Backdrop : IDisposable
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
-            hasTarget = TryLoad(width, height, out target);
+            hasTarget = ColourTarget.TryLoad(width, height, out target);
             if (!hasTarget)
             {
                 Restore(window);
@@ -173,38 +173,6 @@ internal sealed class Backdrop : IDisposable
         Raylib.BeginMode2D(new Camera2D(window.Offset, Vector2.Zero, 0f, window.Scale));
         (int x, int y, int width, int height) = window.WindowRect;
         Raylib.BeginScissorMode(x, y, width, height);
-    }
-
-    /// <summary>
-    /// A render texture of colour alone: a 2D picture tests no depth, so the depth buffer an ordinary
-    /// render texture comes with would only be as much memory again.
-    /// </summary>
-    private static unsafe bool TryLoad(int width, int height, out RenderTexture2D loaded)
-    {
-        loaded = default;
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        if (framebuffer == 0)
-        {
-            return false;
-        }
-
-        Rlgl.EnableFramebuffer(framebuffer);
-        uint colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = colour != 0 && Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        loaded = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Texture = new Raylib_cs.Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-        };
-        if (!complete)
-        {
-            Raylib.UnloadRenderTexture(loaded);
-            loaded = default;
-        }
-
-        return complete;
     }
 
     private void Release()

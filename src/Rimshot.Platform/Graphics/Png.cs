@@ -1,6 +1,4 @@
-using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
-using System.IO.Compression;
 
 namespace Rimshot.Platform.Graphics;
 
@@ -29,7 +27,7 @@ public static partial class Png
     /// <summary>Deflate cannot expand data by more than 1032:1 (a 258-byte match per two bits).</summary>
     private const long MaxDeflateRatio = 1032;
 
-    private static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+    internal static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     // ---------------------------------------------------------------- writing
 
@@ -37,42 +35,19 @@ public static partial class Png
     public static byte[] Encode(Texture2D texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        int width = texture.Width, height = texture.Height, stride = width * 4;
+        int stride = texture.Width * 4;
         ReadOnlySpan<byte> pixels = texture.Pixels;
-
         var file = new MemoryStream();
-        file.Write(Signature);
-
-        Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
-        header[8] = 8; // bit depth
-        header[9] = 6; // colour type: RGBA
-        header[10] = 0; // compression: deflate
-        header[11] = 0; // filter method: adaptive
-        header[12] = 0; // no interlace
-        WriteChunk(file, "IHDR"u8, header);
-
-        var compressed = new MemoryStream();
-        using (var zlib = new ZLibStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
+        using (var writer = new PngStreamWriter(file, texture.Width, texture.Height, alpha: true))
         {
-            var candidates = new byte[5][];
-            for (int f = 0; f < 5; f++)
+            for (int y = 0; y < texture.Height; y++)
             {
-                candidates[f] = new byte[stride + 1];
-                candidates[f][0] = (byte)f;
+                writer.WriteRow(pixels.Slice(y * stride, stride));
             }
 
-            for (int y = 0; y < height; y++)
-            {
-                ReadOnlySpan<byte> row = pixels.Slice(y * stride, stride);
-                ReadOnlySpan<byte> above = y > 0 ? pixels.Slice((y - 1) * stride, stride) : default;
-                zlib.Write(candidates[FilterRow(row, above, candidates)]);
-            }
+            writer.Finish();
         }
 
-        WriteChunk(file, "IDAT"u8, compressed.GetBuffer().AsSpan(0, (int)compressed.Length));
-        WriteChunk(file, "IEND"u8, []);
         return file.ToArray();
     }
 
@@ -80,9 +55,8 @@ public static partial class Png
     /// Writes each of the five filters of a row into its candidate (after the filter byte) and returns the one
     /// with the smallest sum of absolute signed bytes, the usual heuristic for what compresses best.
     /// </summary>
-    private static int FilterRow(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, byte[][] candidates)
+    internal static int FilterRow(ReadOnlySpan<byte> row, ReadOnlySpan<byte> above, byte[][] candidates, int bpp)
     {
-        const int bpp = 4;
         bool hasAbove = !above.IsEmpty;
         Span<byte> none = candidates[0].AsSpan(1), sub = candidates[1].AsSpan(1), up = candidates[2].AsSpan(1);
         Span<byte> average = candidates[3].AsSpan(1), paeth = candidates[4].AsSpan(1);
@@ -115,17 +89,6 @@ public static partial class Png
         }
 
         return best;
-    }
-
-    private static void WriteChunk(Stream file, ReadOnlySpan<byte> type, ReadOnlySpan<byte> data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        file.Write(word);
-        file.Write(type);
-        file.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, PngCrc.Finish(PngCrc.Update(PngCrc.Update(PngCrc.Start, type), data)));
-        file.Write(word);
     }
 
     // ---------------------------------------------------------------- reading

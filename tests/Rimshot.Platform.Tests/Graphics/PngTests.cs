@@ -35,29 +35,81 @@ public class PngTests
         Assert.Equal(texture.Pixels, decoded.Pixels);
     }
 
-    [Fact]
-    public void Encoded_file_has_a_valid_header_and_chunk_crcs()
+    /// <summary>The file's chunks in order, each checked against its CRC by the textbook computation.</summary>
+    private static List<(string Type, byte[] Data)> CheckedChunks(byte[] file)
     {
-        byte[] file = Png.Encode(RandomTexture(5, 3, 1));
-
         Assert.Equal(PngFileBuilder.Signature, file[..8]);
         int pos = 8;
-        var types = new List<string>();
+        var chunks = new List<(string, byte[])>();
         while (pos < file.Length)
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
             byte[] typeAndData = file[(pos + 4)..(pos + 8 + length)];
             Assert.Equal(PngFileBuilder.Crc(typeAndData), BinaryPrimitives.ReadUInt32BigEndian(file.AsSpan(pos + 8 + length)));
-            types.Add(System.Text.Encoding.ASCII.GetString(typeAndData, 0, 4));
-            if (types[^1] == "IHDR")
-            {
-                Assert.Equal([0, 0, 0, 5, 0, 0, 0, 3, 8, 6, 0, 0, 0], typeAndData[4..]);
-            }
-
+            chunks.Add((System.Text.Encoding.ASCII.GetString(typeAndData, 0, 4), typeAndData[4..]));
             pos += 12 + length;
         }
 
-        Assert.Equal(["IHDR", "IDAT", "IEND"], types);
+        return chunks;
+    }
+
+    [Fact]
+    public void Encoded_file_has_a_valid_header_and_chunk_crcs()
+    {
+        var chunks = CheckedChunks(Png.Encode(RandomTexture(5, 3, 1)));
+
+        Assert.Equal(["IHDR", "IDAT", "IEND"], chunks.Select(c => c.Type));
+        Assert.Equal([0, 0, 0, 5, 0, 0, 0, 3, 8, 6, 0, 0, 0], chunks[0].Data);
+    }
+
+    /// <summary>
+    /// Rows streamed without alpha, big and noisy enough that the image data leaves in several chunks,
+    /// read back as the same opaque pixels.
+    /// </summary>
+    [Fact]
+    public void Streamed_rgb_rows_decode_to_the_same_pixels()
+    {
+        const int width = 311, height = 253;
+        var rgb = new byte[width * height * 3];
+        new Random(7).NextBytes(rgb.AsSpan(0, rgb.Length / 2));
+        rgb.AsSpan(rgb.Length / 2).Fill(0x40); // a flat half, where filters other than none win
+
+        var file = new MemoryStream();
+        using (var writer = new PngStreamWriter(file, width, height, alpha: false))
+        {
+            for (int y = 0; y < height; y++)
+            {
+                writer.WriteRow(rgb.AsSpan(y * width * 3, width * 3));
+            }
+
+            writer.Finish();
+        }
+
+        var chunks = CheckedChunks(file.ToArray());
+        Assert.Equal(2, chunks[0].Data[9]); // colour type: RGB
+        Assert.True(chunks.Count(c => c.Type == "IDAT") > 1);
+        Assert.True(chunks.Where(c => c.Type == "IDAT").All(c => c.Data.Length <= PngStreamWriter.ChunkSize));
+        Assert.Equal("IEND", chunks[^1].Type);
+        Assert.True(Png.TryDecode(file.ToArray(), out var decoded, out string error), error);
+        Assert.Equal((width, height), (decoded.Width, decoded.Height));
+        for (int i = 0, o = 0; i < rgb.Length; i += 3, o += 4)
+        {
+            Assert.Equal(rgb[i..(i + 3)], decoded.Pixels.Slice(o, 3).ToArray());
+            Assert.Equal(255, decoded.Pixels[o + 3]);
+        }
+    }
+
+    [Fact]
+    public void Stream_writer_refuses_wrong_rows_and_an_early_finish()
+    {
+        using var writer = new PngStreamWriter(new MemoryStream(), 4, 2, alpha: false);
+
+        Assert.Throws<ArgumentException>(() => writer.WriteRow(new byte[16]));
+        writer.WriteRow(new byte[12]);
+        Assert.Throws<InvalidOperationException>(writer.Finish);
+        writer.WriteRow(new byte[12]);
+        Assert.Throws<InvalidOperationException>(() => writer.WriteRow(new byte[12]));
+        writer.Finish();
     }
 
     [Fact]
