@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Rimshot.Desktop.Drawing;
 
@@ -20,8 +19,6 @@ internal sealed class RaylibCapture : IScreenCapture
     private const int StripRows = 16;
     private const uint GlRgba = 0x1908;
     private const uint GlUnsignedByte = 0x1401;
-
-    private static IntPtr readPixelsSlot;
 
     private readonly ILog log;
     private FrameRenderer? renderer;
@@ -156,23 +153,9 @@ internal sealed class RaylibCapture : IScreenCapture
         }
     }
 
-    /// <summary>
-    /// GL's read of a rectangle of the bound framebuffer, as the library loaded it (its loader keeps each GL
-    /// entry point in an exported variable, filled when the window opens); null where the library exports
-    /// none, as a build may not.
-    /// </summary>
-    private static unsafe delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void> ReadPixels()
-    {
-        if (readPixelsSlot == 0
-            && !(NativeLibrary.TryLoad(Raylib.NativeLibName, typeof(Raylib).Assembly, null, out IntPtr library)
-                 && NativeLibrary.TryGetExport(library, "glad_glReadPixels", out readPixelsSlot)))
-        {
-            readPixelsSlot = 0;
-            return null;
-        }
-
-        return (delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void>)*(void**)readPixelsSlot;
-    }
+    /// <summary>GL's read of a rectangle of the bound framebuffer, as the library loaded it; null where it exports none.</summary>
+    private static unsafe delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void> ReadPixels() =>
+        (delegate* unmanaged[Cdecl]<int, int, int, int, uint, uint, void*, void>)GlEntry.Find("glad_glReadPixels");
 
     private static void TryDelete(string path)
     {

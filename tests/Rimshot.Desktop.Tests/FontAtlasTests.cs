@@ -46,4 +46,42 @@ public sealed unsafe class FontAtlasTests
         int levels = 1 + (int)Math.Log2(Math.Max(atlas.Width, atlas.Height));
         Assert.Equal(levels, atlas.Mipmaps);
     }
+
+    // The card keeps one byte per pixel only because the packer's grey is white everywhere, on every
+    // level: then white from constants and the coverage as alpha sample what the two-byte atlas gave.
+    [Fact]
+    public void ARasterisedAtlasIsWhiteEverywhereSoItsCoverageAloneDrawsTheSame()
+    {
+        if (FontLocator.Find(false) is not string font)
+        {
+            return;
+        }
+
+        using FontPixels pixels = FontFace.Rasterise(font, 48)!;
+        Raylib_cs.Image atlas = pixels.Atlas;
+        int total = CoverageAtlas.Pixels(atlas.Width, atlas.Height, atlas.Mipmaps);
+
+        var greyAlpha = new ReadOnlySpan<byte>(atlas.Data, total * 2);
+        var coverage = new byte[total];
+        CoverageAtlas.TakeCoverage(greyAlpha, coverage);
+        bool covered = false;
+        for (int i = 0; i < total; i++)
+        {
+            Assert.True(greyAlpha[i * 2] == 255, $"pixel {i} is not white");
+            Assert.Equal(greyAlpha[(i * 2) + 1], coverage[i]);
+            covered |= coverage[i] != 0;
+        }
+
+        Assert.True(covered);
+        byte[] copy = greyAlpha.ToArray();
+        Assert.Throws<ArgumentException>(() => CoverageAtlas.TakeCoverage(copy, new byte[total - 1]));
+    }
+
+    [Theory]
+    [InlineData(GlVersion.OpenGl33, true)]
+    [InlineData(GlVersion.OpenGl43, true)]
+    [InlineData(GlVersion.OpenGl21, false)]
+    [InlineData(GlVersion.OpenGlEs20, false)]
+    public void OnlyAContextThatRoutesChannelsGetsTheOneByteAtlas(GlVersion version, bool routes) =>
+        Assert.Equal(routes, CoverageAtlas.Routes(version));
 }

@@ -150,7 +150,7 @@ internal sealed unsafe class FontFace : IDisposable
             GlyphPadding = GlyphPadding,
             Glyphs = pixels.Glyphs,
             Recs = pixels.Recs,
-            Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
+            Texture = CoverageAtlas.TryUpload(pixels.Atlas, out Raylib_cs.Texture2D coverage) ? coverage : Raylib.LoadTextureFromImage(pixels.Atlas),
         };
         if (StartupTrace.Enabled)
         {
