@@ -11,8 +11,10 @@ public sealed partial class GameManager
     private int screenshotsAtStart;
 
     // One picture takes every game's screenshot in turn: its pixels are memory of their own, freed at
-    // each new one instead of waiting on a full collection for a dropped picture.
-    private Texture2D? screenshotTexture;
+    // each new one instead of waiting on a full collection for a dropped picture. It outlives the
+    // controller, which each level makes again: a picture per controller was dropped with it, and
+    // steady play allocates too little for the collection that would free its pixels ever to come.
+    private static Texture2D? screenshotTexture;
 
     public bool IsOutOfKnifeCount() => knifeCount == 0;
 

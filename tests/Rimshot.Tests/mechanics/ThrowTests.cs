@@ -243,6 +243,14 @@ public class ThrowTests
         Assert.Same(shot, game.Manager.LoadedScrenshot());
         Assert.True(shot.Version > version && !shot.Pixels.IsEmpty);
 
+        // The next level's controller too: one dropped with its controller kept its pixels until a collection.
+        GameManager played = game.Manager;
+        Scenes.Load(Scenes.ActiveIndex);
+        game.Host.Step(2);
+        Assert.NotSame(played, game.Manager);
+        ShareService.Instance.CreateScreenshot();
+        Assert.Same(shot, game.Manager.LoadedScrenshot());
+
         // Written in this level but broken on disk: no picture rather than a wrong one.
         File.WriteAllBytes(ShareService.Instance.ScreenshotPath, [1, 2, 3]);
         Assert.Null(game.Manager.LoadedScrenshot());
