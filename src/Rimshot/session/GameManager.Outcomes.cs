@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -10,11 +11,12 @@ public sealed partial class GameManager
     // Screenshots written before this level began belong to other levels.
     private int screenshotsAtStart;
 
-    // One picture takes every game's screenshot in turn: its pixels are memory of their own, freed at
-    // each new one instead of waiting on a full collection for a dropped picture. It outlives the
-    // controller, which each level makes again: a picture per controller was dropped with it, and
-    // steady play allocates too little for the collection that would free its pixels ever to come.
-    private static Texture2D? screenshotTexture;
+    // One picture per engine takes every game's screenshot in turn: its pixels are memory of their own,
+    // freed at each new one instead of waiting on a full collection for a dropped picture. It outlives the
+    // controller, which each level makes again: a picture per controller was dropped with it, and steady
+    // play allocates too little for the collection that would free its pixels ever to come. Engines run
+    // side by side in one process (tests), so each keeps its own.
+    private static readonly ConditionalWeakTable<Engine, Texture2D> Screenshots = new();
 
     public bool IsOutOfKnifeCount() => knifeCount == 0;
 
@@ -159,17 +161,15 @@ public sealed partial class GameManager
             return null;
         }
 
-        if (screenshotTexture is null)
+        if (!Screenshots.TryGetValue(Engine.Current, out Texture2D? screenshot))
         {
-            screenshotTexture = decoded;
-            screenshotTexture.Name = "screenshot";
-        }
-        else
-        {
-            screenshotTexture.Replace(decoded);
+            decoded.Name = "screenshot";
+            Screenshots.Add(Engine.Current, decoded);
+            return decoded;
         }
 
-        return screenshotTexture;
+        screenshot.Replace(decoded);
+        return screenshot;
     }
 
     private ParticleSystem? GetHitTargetParticle() => GetPooled(listHitTargetParticle, hitTargetParticlePrefab);
