@@ -192,30 +192,6 @@ public sealed unsafe class Texture2D
         }
     }
 
-    /// <summary>Takes over another picture's size and a copy of its pixels (decoding into an existing texture).</summary>
-    public void Replace(int width, int height, ReadOnlySpan<byte> rgba)
-    {
-        if (rgba.Length != width * height * 4)
-        {
-            throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
-        }
-
-        lock (parkGate)
-        {
-            parked = false;
-            reload = null;
-            if (width * height * 4 != length)
-            {
-                Free();
-                Allocate(width, height);
-            }
-
-            rgba.CopyTo(new Span<byte>(pixels, length));
-        }
-
-        Replaced(width, height);
-    }
-
     /// <summary>Takes over another picture's size and its very pixels, which leaves that one empty.</summary>
     public void Replace(Texture2D source)
     {
@@ -227,7 +203,11 @@ public sealed unsafe class Texture2D
             TakePixels(source);
         }
 
-        Replaced(source.Width, source.Height);
+        Width = source.Width;
+        Height = source.Height;
+        Settled = false;
+        PixelsReleased = false;
+        MarkChanged();
     }
 
     public Color GetPixel(int x, int y)
@@ -235,15 +215,6 @@ public sealed unsafe class Texture2D
         Span<byte> px = Pixels;
         int i = ((y * Width) + x) * 4;
         return new Color(px[i] / 255f, px[i + 1] / 255f, px[i + 2] / 255f, px[i + 3] / 255f);
-    }
-
-    private void Replaced(int width, int height)
-    {
-        Width = width;
-        Height = height;
-        Settled = false;
-        PixelsReleased = false;
-        MarkChanged();
     }
 
     // Zeroed: a new picture is clear, and a painter only adds to it.

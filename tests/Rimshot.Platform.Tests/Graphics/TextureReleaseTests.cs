@@ -15,7 +15,7 @@ public class TextureReleaseTests
         Assert.Equal((4, 2), (texture.Width, texture.Height));
 
         // A decoded picture taking over the texture brings pixels that are needed again.
-        texture.Replace(1, 1, [1, 2, 3, 4]);
+        texture.Replace(Made(1, 1, [1, 2, 3, 4]));
         Assert.False(texture.Settled || texture.PixelsReleased);
         Assert.False(texture.ReleasePixels());
         Assert.Equal(4, texture.Pixels.Length);
