@@ -175,19 +175,7 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
         }
 
         FlushClear();
-        RectangleF s = q.Source;
-        var picture = new QueuedDraw
-        {
-            kind = QueuedKind.Picture,
-            texture = at.Gpu.Id,
-            gpu = at.Gpu,
-            source = new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height),
-            destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y),
-            origin = q.Pivot * q.Size,
-            rotation = q.Rotation,
-            tint = ToRaylib(q.Tint),
-        };
-        queue.Add(picture, q, PixelScale);
+        queue.Add(PictureOf(at, q), q, PixelScale);
     }
 
     private void Send() => Switches += queue.Send(text, ref bound);
@@ -220,10 +208,25 @@ internal sealed class RaylibSink : IDrawSink, IDisposable
 
     private void DrawPicture(TextureCache.Placement at, in DrawQuad q)
     {
-        var destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y);
+        QueuedDraw d = PictureOf(at, q);
+        Bind(d.texture);
+        Raylib.DrawTexturePro(d.gpu, d.source, d.destination, d.origin, d.rotation, d.tint);
+    }
+
+    private static QueuedDraw PictureOf(TextureCache.Placement at, in DrawQuad q)
+    {
         RectangleF s = q.Source;
-        Bind(at.Gpu.Id);
-        Raylib.DrawTexturePro(at.Gpu, new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height), destination, q.Pivot * q.Size, q.Rotation, ToRaylib(q.Tint));
+        return new QueuedDraw
+        {
+            kind = QueuedKind.Picture,
+            texture = at.Gpu.Id,
+            gpu = at.Gpu,
+            source = new Rectangle(s.X + at.Offset.X, s.Y + at.Offset.Y, s.Width, s.Height),
+            destination = new Rectangle(q.Position.X, q.Position.Y, q.Size.X, q.Size.Y),
+            origin = q.Pivot * q.Size,
+            rotation = q.Rotation,
+            tint = ToRaylib(q.Tint),
+        };
     }
 
     public void DrawRadial(Texture2D? texture, in DrawQuad quad, float amount)
