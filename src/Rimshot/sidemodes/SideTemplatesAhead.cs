@@ -62,9 +62,12 @@ internal sealed class SideTemplatesAhead : Script
         SideTemplates templates = SideTemplates.For(content);
         if (Interlocked.Exchange(ref prepared, 1) == 0)
         {
-            Ahead.Run(() => PrepareFreeModeStart(templates));
+            PrepareAhead(templates);
         }
     }
+
+    // Apart from the method above, so the capture is made only here, not at each of its retries in play.
+    private static void PrepareAhead(SideTemplates templates) => Ahead.Run(() => PrepareFreeModeStart(templates));
 
     /// <summary>
     /// What free mode's first frame would otherwise make itself: its scene's constants, the call stubs
