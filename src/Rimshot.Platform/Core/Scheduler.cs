@@ -20,6 +20,10 @@ internal sealed class Scheduler
     private readonly List<DelayedCall> calls = new(128);
     private long sequence;
 
+    // Calls cancelled since the last clean-up: they are dropped at the next frame's run, due or not, so a
+    // scene reloaded before its calls come due does not leave them behind for every later scan.
+    private bool cancelled;
+
     public Scheduler(Engine engine) => this.engine = engine;
 
     public int Count => calls.Count;
@@ -77,8 +81,9 @@ internal sealed class Scheduler
             }
         }
 
-        if (ranAny)
+        if (ranAny || cancelled)
         {
+            cancelled = false;
             calls.RemoveAll(static c => c.Done || c.Target.IsDestroyed);
         }
     }
@@ -90,6 +95,7 @@ internal sealed class Scheduler
             if (calls[i].Target == target)
             {
                 calls[i] = calls[i] with { Done = true };
+                cancelled = true;
             }
         }
     }

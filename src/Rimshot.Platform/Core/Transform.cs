@@ -15,6 +15,15 @@ public sealed class Transform
     private Vector3 localAngles;
     private Vector3 localScale = Vector3.One;
 
+    // The world placement, worked out from the parent's the first time it is asked for after a change of
+    // this transform or an ancestor: a scene build and a frame's drawing ask for it many times per object,
+    // and each answer otherwise walked up to the root again. Worked out by the same sums as walking up, so
+    // it is the same to the bit.
+    private Vector3 worldPosition;
+    private Vector3 worldAngles;
+    private Vector2 worldScale;
+    private bool worldKnown;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -65,16 +74,8 @@ public sealed class Transform
     {
         get
         {
-            if (Parent is null)
-            {
-                return localPosition;
-            }
-
-            Vector3 p = Parent.Position;
-            Vector2 s = Parent.LossyScale;
-            Vector2 local = new(localPosition.X * s.X, localPosition.Y * s.Y);
-            Vector2 turned = Rotate(local, Parent.RawWorldZ);
-            return new Vector3(p.X + turned.X, p.Y + turned.Y, p.Z + localPosition.Z);
+            KnowWorld();
+            return worldPosition;
         }
 
         set
@@ -99,16 +100,30 @@ public sealed class Transform
     }
 
     /// <summary>World z-angle without wrapping.</summary>
-    internal float RawWorldZ => localAngles.Z + (Parent?.RawWorldZ ?? 0f);
+    internal float RawWorldZ
+    {
+        get
+        {
+            KnowWorld();
+            return worldAngles.Z;
+        }
+    }
 
-    internal Vector3 RawWorldAngles => localAngles + (Parent?.RawWorldAngles ?? Vector3.Zero);
+    internal Vector3 RawWorldAngles
+    {
+        get
+        {
+            KnowWorld();
+            return worldAngles;
+        }
+    }
 
     public Vector2 LossyScale
     {
         get
         {
-            Vector2 own = new(localScale.X, localScale.Y);
-            return Parent is null ? own : own * Parent.LossyScale;
+            KnowWorld();
+            return worldScale;
         }
     }
 
@@ -173,6 +188,7 @@ public sealed class Transform
     {
         Parent?.children.Remove(this);
         Parent = null;
+        ForgetWorld();
     }
 
     /// <summary>Takes over another transform's local placement, angles unwrapped.</summary>
@@ -247,12 +263,51 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;
 
+    private void KnowWorld()
+    {
+        if (worldKnown)
+        {
+            return;
+        }
+
+        Vector2 own = new(localScale.X, localScale.Y);
+        if (Parent is null)
+        {
+            worldPosition = localPosition;
+            worldAngles = localAngles + Vector3.Zero;
+            worldScale = own;
+        }
+        else
+        {
+            Parent.KnowWorld();
+            Vector3 p = Parent.worldPosition;
+            Vector2 s = Parent.worldScale;
+            Vector2 local = new(localPosition.X * s.X, localPosition.Y * s.Y);
+            Vector2 turned = Rotate(local, Parent.worldAngles.Z);
+            worldPosition = new Vector3(p.X + turned.X, p.Y + turned.Y, p.Z + localPosition.Z);
+            worldAngles = localAngles + Parent.worldAngles;
+            worldScale = own * s;
+        }
+
+        worldKnown = true;
+    }
+
     private void Changed()
     {
         Revision++;
+        worldKnown = false;
         for (int i = 0; i < children.Count; i++)
         {
             children[i].Changed();
+        }
+    }
+
+    private void ForgetWorld()
+    {
+        worldKnown = false;
+        for (int i = 0; i < children.Count; i++)
+        {
+            children[i].ForgetWorld();
         }
     }
 }

@@ -91,7 +91,10 @@ internal static class FreeModeScene
         back.Size = new Vector2(150f, 64f);
         back.Color = Palette.Panel.WithAlpha(0.8f);
         DemoController demo = panel.AddComponent<DemoController>();
-        demo.m_Particles = [.. templates.Previews];
+        // Copied as a span: a spread into the field compiles to the general sequence copy, whose first run
+        // looks the array up as a collection through its generic interfaces, about 0.3 ms in the frame
+        // free mode first shows.
+        demo.m_Particles = templates.Previews.AsSpan().ToArray();
         PreviewButton("PreviewPrev", panel.Transform, -36f, "<", demo, 1);
         PreviewButton("PreviewNext", panel.Transform, 36f, ">", demo, 0);
     }

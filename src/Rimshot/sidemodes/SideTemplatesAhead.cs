@@ -59,24 +59,37 @@ internal sealed class SideTemplatesAhead : Script
             return;
         }
 
-        _ = SideTemplates.For(content);
+        SideTemplates templates = SideTemplates.For(content);
         if (Interlocked.Exchange(ref prepared, 1) == 0)
         {
-            Ahead.Run(PrepareFreeModeStart);
+            PrepareAhead(templates);
         }
     }
 
+    // Apart from the method above, so the capture is made only here, not at each of its retries in play.
+    private static void PrepareAhead(SideTemplates templates) => Ahead.Run(() => PrepareFreeModeStart(templates));
+
     /// <summary>
-    /// What free mode's first frame would otherwise make itself: its scene's constants and the call stubs
-    /// its bugs schedule at their first physics step. Only class constructors that set constants run, and
-    /// the stubs go to a table shared by threads, so it may go on any thread.
+    /// What free mode's first frame would otherwise make itself: its scene's constants, the call stubs
+    /// its bugs schedule at their first physics step and the code compiling ahead cannot reach. Only class
+    /// constructors that set constants run, the stubs go to a table shared by threads, and the templates
+    /// are only read, so it may go on any thread.
     /// </summary>
-    internal static void PrepareFreeModeStart()
+    internal static void PrepareFreeModeStart(SideTemplates templates)
     {
         RuntimeHelpers.RunClassConstructor(typeof(FreeModeScene).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(Rigidbody2D).TypeHandle);
         DelayedCalls.Prepare(typeof(FollowGreenBug), ColouredBug.ActivationCall);
         DelayedCalls.Prepare(typeof(FollowPinkBug), ColouredBug.ActivationCall);
         DelayedCalls.Prepare(typeof(FollowRedBug), ColouredBug.ActivationCall);
+
+        // The runtime compiles ahead no method that opens a slot of its own, an interface's member among
+        // them: the pools ask each template's lifetime in their first frame, and a lifetime is a constant.
+        _ = templates.ChaseAnt.GetComponent<ISpawnedCopy>()?.Lifetime;
+        _ = templates.SpawnPuff.GetComponent<ISpawnedCopy>()?.Lifetime;
+
+        // The ordinal text comparison the first frame makes is not in the runtime's own compiled code for
+        // this processor.
+        _ = string.CompareOrdinal(nameof(FreeModeScene), nameof(FeastTimeMode));
     }
 }

@@ -68,6 +68,30 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void CallsOfADestroyedScriptLeaveTheSchedulerBeforeTheyComeDue()
+    {
+        using var host = new HeadlessHost();
+        Probe? kept = null;
+        host.Boot(() => kept = GameObject.Create("kept").AddComponent<Probe>());
+        host.Step();
+        kept!.Invoke(nameof(Probe.Ping), 60f);
+        for (int round = 0; round < 5; round++)
+        {
+            Probe gone = GameObject.Create("gone").AddComponent<Probe>();
+            host.Step();
+            gone.Invoke(nameof(Probe.Ping), 30f);
+            gone.Invoke(nameof(Probe.Pong), 45f);
+            GameObject.DestroyImmediate(gone.GameObject);
+            host.Step();
+        }
+
+        // Nothing came due in between, and only the living script's call is still waiting.
+        Assert.Equal(1, host.Engine.Scheduler.Count);
+        host.StepSeconds(61f);
+        Assert.Contains("Ping", kept.Calls);
+    }
+
+    [Fact]
     public void WaitOfOneSecondResumesInTheFirstFrameAtWhichItHasPassed()
     {
         using var host = new HeadlessHost(new HostOptions { FrameTime = 0.02f });

@@ -197,6 +197,94 @@ public class TransformTests
         Assert.Equal(1, a.Transform.ChildCount);
     }
 
+    /// <summary>
+    /// World placements are kept between changes: after any mix of moves, turns, scales and re-parenting,
+    /// read at random moments, every one must equal to the bit what a transform that never kept one works
+    /// out from the same local placements.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void KeptWorldPlacementsMatchOnesWorkedOutAfresh(int seed)
+    {
+        using var host = new HeadlessHost();
+        host.Boot(() => { });
+        var random = new Random(seed);
+        var all = new List<Transform>();
+        for (int i = 0; i < 12; i++)
+        {
+            Transform? parent = i > 0 && random.Next(3) > 0 ? all[random.Next(all.Count)] : null;
+            all.Add(GameObject.Create($"o{i}", parent).Transform);
+        }
+
+        for (int step = 0; step < 400; step++)
+        {
+            Transform t = all[random.Next(all.Count)];
+            Vector3 v = new(Next(-5f, 5f), Next(-5f, 5f), Next(-1f, 1f));
+            switch (random.Next(8))
+            {
+                case 0: t.LocalPosition = v; break;
+                case 1: t.Position = v; break;
+                case 2: t.LocalEulerAngles = new Vector3(Next(-400f, 400f), 0f, Next(-400f, 400f)); break;
+                case 3: t.EulerAngles = new Vector3(0f, Next(0f, 360f), Next(-90f, 720f)); break;
+                case 4: t.LocalScale = new Vector3(Next(0.2f, 3f), Next(-2f, 2f), 1f); break;
+                case 5: t.RotateAround(new Vector2(v.X, v.Y), Next(-180f, 180f)); break;
+                case 6:
+                    Transform? to = random.Next(4) == 0 ? null : all[random.Next(all.Count)];
+                    try
+                    {
+                        t.SetParent(to, random.Next(2) == 0);
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        // a loop: refused, nothing changed
+                    }
+
+                    break;
+                default: _ = t.Position; _ = t.LossyScale; break;
+            }
+
+            _ = all[random.Next(all.Count)].Position;
+            if (step % 50 == 49)
+            {
+                AssertSameAsAfresh(all);
+            }
+        }
+
+        float Next(float low, float high) => low + ((float)random.NextDouble() * (high - low));
+    }
+
+    private static void AssertSameAsAfresh(List<Transform> all)
+    {
+        var fresh = new Dictionary<Transform, Transform>();
+        Transform Mirror(Transform t)
+        {
+            if (!fresh.TryGetValue(t, out Transform? m))
+            {
+                m = GameObject.Create("mirror", t.Parent is null ? null : Mirror(t.Parent)).Transform;
+                m.CopyLocal(t);
+                fresh[t] = m;
+            }
+
+            return m;
+        }
+
+        foreach (Transform t in all)
+        {
+            Transform m = Mirror(t);
+            Assert.Equal(m.Position, t.Position);
+            Assert.Equal(m.RawWorldAngles, t.RawWorldAngles);
+            Assert.Equal(m.LossyScale, t.LossyScale);
+            Assert.Equal(m.InverseTransformPoint(Vector3.One), t.InverseTransformPoint(Vector3.One));
+        }
+
+        foreach (Transform m in fresh.Values)
+        {
+            GameObject.DestroyImmediate(m.GameObject);
+        }
+    }
+
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
