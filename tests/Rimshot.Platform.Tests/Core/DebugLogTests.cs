@@ -67,4 +67,110 @@ public class DebugLogTests
         Assert.Contains("error: broken", text, StringComparison.Ordinal);
         Assert.DoesNotContain("routine", text, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void LinesFromTwoThreadsReachTheFileInTheOrderTheyWereLogged()
+    {
+        using var folder = new TempFolder();
+        using var log = new DebugLog(folder.Path, false);
+        using var start = new Barrier(2);
+        void Log(string thread)
+        {
+            start.SignalAndWait();
+            for (int i = 0; i < 100; i++)
+            {
+                log.Write(LogLevel.Info, $"{thread} {i}");
+            }
+        }
+
+        Thread[] threads = [new(() => Log("a")), new(() => Log("b"))];
+        foreach (Thread thread in threads)
+        {
+            thread.Start();
+        }
+
+        foreach (Thread thread in threads)
+        {
+            thread.Join();
+        }
+
+        log.Flush();
+
+        // Two hundred lines: the recent lines hold every one, in the order they were logged.
+        Assert.Equal(200, log.RecentLines.Count);
+        Assert.Equal(log.RecentLines, MessagesIn(folder));
+    }
+
+    [Fact]
+    public void FlushReturnsWithEveryLineInTheFileAndOnStandardError()
+    {
+        TextWriter before = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            using var folder = new TempFolder();
+            using var log = new DebugLog(folder.Path, true);
+            for (int i = 0; i < 1_000; i++)
+            {
+                log.Write(i % 2 == 0 ? LogLevel.Info : LogLevel.Warning, $"line {i}");
+            }
+
+            log.Flush();
+            string[] file = MessagesIn(folder);
+            Assert.Equal(1_000, file.Length);
+            Assert.Equal(["line 0", "warning: line 1"], file[..2]);
+            Assert.Equal("warning: line 999", file[^1]);
+            Assert.Equal(File.ReadAllText(folder.LogFile, System.Text.Encoding.UTF8), captured.ToString());
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+    }
+
+    [Fact]
+    public void ALineAfterDisposeStillReachesStandardErrorIfItMatters()
+    {
+        TextWriter before = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            using var folder = new TempFolder();
+            var log = new DebugLog(folder.Path, false);
+            ILog writer = log;
+            writer.Info("while open");
+            log.Dispose();
+
+            // Nothing drains a closed log: what reaches standard error is there when the call returns.
+            writer.Info("routine after the end");
+            writer.Error("late fault");
+            string text = captured.ToString();
+
+            Assert.Contains("error: late fault", text, StringComparison.Ordinal);
+            Assert.DoesNotContain("routine", text, StringComparison.Ordinal);
+            Assert.Equal(["while open", "routine after the end", "late fault"], log.RecentLines);
+            Assert.Equal(["while open"], MessagesIn(folder));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+    }
+
+    /// <summary>The file's lines without their time stamps, read while the log may still hold it open.</summary>
+    private static string[] MessagesIn(TempFolder folder)
+    {
+        using var stream = new FileStream(folder.LogFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var messages = new List<string>();
+        while (reader.ReadLine() is { } line)
+        {
+            Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d ", line);
+            messages.Add(line[13..]);
+        }
+
+        return [.. messages];
+    }
 }
