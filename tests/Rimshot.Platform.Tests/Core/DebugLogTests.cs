@@ -41,10 +41,7 @@ public class DebugLogTests
     [Fact]
     public void WithoutAFileWarningsAndErrorsStillReachStandardError()
     {
-        TextWriter before = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try
+        string text = StandardErrorOf(() =>
         {
             // A folder below a file: the log file cannot be made.
             using var folder = new TempFolder();
@@ -55,13 +52,8 @@ public class DebugLogTests
             writer.Info("routine");
             writer.Warn("could not save settings");
             writer.Error("broken");
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+        });
 
-        string text = captured.ToString();
         Assert.Contains("log file not available", text, StringComparison.Ordinal);
         Assert.Contains("warning: could not save settings", text, StringComparison.Ordinal);
         Assert.Contains("error: broken", text, StringComparison.Ordinal);
@@ -104,12 +96,11 @@ public class DebugLogTests
     [Fact]
     public void FlushReturnsWithEveryLineInTheFileAndOnStandardError()
     {
-        TextWriter before = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try
+        using var folder = new TempFolder();
+        string[] file = [];
+        string written = string.Empty;
+        string text = StandardErrorOf(() =>
         {
-            using var folder = new TempFolder();
             using var log = new DebugLog(folder.Path, true);
             for (int i = 0; i < 1_000; i++)
             {
@@ -117,28 +108,23 @@ public class DebugLogTests
             }
 
             log.Flush();
-            string[] file = MessagesIn(folder);
-            Assert.Equal(1_000, file.Length);
-            Assert.Equal(["line 0", "warning: line 1"], file[..2]);
-            Assert.Equal("warning: line 999", file[^1]);
-            Assert.Equal(File.ReadAllText(folder.LogFile, System.Text.Encoding.UTF8), captured.ToString());
-        }
-        finally
-        {
-            Console.SetError(before);
-        }
+            file = MessagesIn(folder);
+            written = File.ReadAllText(folder.LogFile);
+        });
+
+        Assert.Equal(1_000, file.Length);
+        Assert.Equal(["line 0", "warning: line 1"], file[..2]);
+        Assert.Equal("warning: line 999", file[^1]);
+        Assert.Equal(written, text);
     }
 
     [Fact]
     public void ALineAfterDisposeStillReachesStandardErrorIfItMatters()
     {
-        TextWriter before = Console.Error;
-        var captured = new StringWriter();
-        Console.SetError(captured);
-        try
+        using var folder = new TempFolder();
+        var log = new DebugLog(folder.Path, false);
+        string text = StandardErrorOf(() =>
         {
-            using var folder = new TempFolder();
-            var log = new DebugLog(folder.Path, false);
             ILog writer = log;
             writer.Info("while open");
             log.Dispose();
@@ -146,17 +132,30 @@ public class DebugLogTests
             // Nothing drains a closed log: what reaches standard error is there when the call returns.
             writer.Info("routine after the end");
             writer.Error("late fault");
-            string text = captured.ToString();
+        });
 
-            Assert.Contains("error: late fault", text, StringComparison.Ordinal);
-            Assert.DoesNotContain("routine", text, StringComparison.Ordinal);
-            Assert.Equal(["while open", "routine after the end", "late fault"], log.RecentLines);
-            Assert.Equal(["while open"], MessagesIn(folder));
+        Assert.Contains("error: late fault", text, StringComparison.Ordinal);
+        Assert.DoesNotContain("routine", text, StringComparison.Ordinal);
+        Assert.Equal(["while open", "routine after the end", "late fault"], log.RecentLines);
+        Assert.Equal(["while open"], MessagesIn(folder));
+    }
+
+    /// <summary>What the code writes to standard error; the tests of this assembly never overlap.</summary>
+    private static string StandardErrorOf(Action run)
+    {
+        TextWriter before = Console.Error;
+        var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            run();
         }
         finally
         {
             Console.SetError(before);
         }
+
+        return captured.ToString();
     }
 
     /// <summary>The file's lines without their time stamps, read while the log may still hold it open.</summary>
