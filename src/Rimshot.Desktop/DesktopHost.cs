@@ -65,6 +65,7 @@ internal sealed class DesktopHost : IDisposable
     {
         string dataDir = options.DataDir ?? DataFolders.Default();
         using var debugLog = new DebugLog(dataDir, true);
+        debugLog.DrainOnUnhandledFault();
         ILog log = debugLog;
 
         // The pictures are painted while the window opens (stored ones are read when first drawn), from

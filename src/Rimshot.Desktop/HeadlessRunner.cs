@@ -20,6 +20,7 @@ internal static class HeadlessRunner
             DataPath = options.DataDir,
             InternetReachable = !options.Offline,
         });
+        host.Log.DrainOnUnhandledFault();
         setup(host.Engine);
         int limit = options.Frames ?? DefaultFrames;
         int frames = 0;

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Rimshot.Platform.Core;
 
 /// <summary>
@@ -6,33 +9,46 @@ namespace Rimshot.Platform.Core;
 /// file, warnings and errors still reach standard error. The last lines stay in memory so a test (or a
 /// crash report) can read them.
 /// </summary>
+/// <remarks>
+/// A line costs its caller (often the main thread, inside a frame) only a place in a queue: the time
+/// stamp's formatting and both writes happen on a pool work item that drains the queue in the order the
+/// lines were logged. <see cref="Flush"/> and <see cref="Dispose"/> drain it on the calling thread.
+/// </remarks>
 public sealed class DebugLog : ILog, IDisposable
 {
     public const string FileName = "rimshot.log";
     public const string PreviousFileName = "rimshot.log.1";
     public const long DefaultMaxFileBytes = 1024 * 1024;
     private const int Kept = 200;
+    private const string StampFormat = "HH:mm:ss.fff";
 
-    private readonly Queue<string> recent = new(Kept);
+    private static int rehearsed;
+
+    // Guards the recent lines, the queue and the writer's state; held only for a moment, never while writing.
     private readonly object gate = new();
+
+    // Held while lines are written: one writer at a time, so the lines leave in the order they were queued.
+    private readonly object output = new();
+    private readonly Queue<string> recent = new(Kept);
+    private readonly Queue<Entry> pending = new(64);
+    private readonly Writer writer;
+    private bool writerQueued;
+    private bool disposed;
+    private UnhandledExceptionEventHandler? lastWords;
     private StreamWriter? file;
     private long fileBytes;
+    private char[] line = new char[256];
 
     public DebugLog(string? folder, bool toStandardError, long maxFileBytes = DefaultMaxFileBytes)
     {
         ToStandardError = toStandardError;
         MaxFileBytes = maxFileBytes;
-
-        // The first line would otherwise read the machine's time zone and compile the time-stamp
-        // formatting on the main thread, several milliseconds inside whatever frame logs first.
-        _ = Task.Run(() =>
+        writer = new Writer(this);
+        if (Interlocked.Exchange(ref rehearsed, 1) == 0)
         {
-            _ = Line(LogLevel.Info, string.Empty);
-            if (ToStandardError)
-            {
-                _ = Console.Error;
-            }
-        });
+            _ = Task.Run(Rehearse);
+        }
+
         if (folder is null)
         {
             return;
@@ -61,33 +77,6 @@ public sealed class DebugLog : ILog, IDisposable
     /// <summary>Messages below this level are dropped.</summary>
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
-    public void Write(LogLevel level, string message)
-    {
-        if (level < MinimumLevel)
-        {
-            return;
-        }
-
-        string line = Line(level, message);
-        bool written;
-        lock (gate)
-        {
-            if (recent.Count == Kept)
-            {
-                recent.Dequeue();
-            }
-
-            recent.Enqueue(message);
-            written = WriteToFile(line);
-        }
-
-        // Without a file, a failing save would go unreported in a headless run.
-        if (ToStandardError || (!written && level >= LogLevel.Warning))
-        {
-            Console.Error.WriteLine(line);
-        }
-    }
-
     /// <summary>The most recent messages, oldest first, without time stamps.</summary>
     public IReadOnlyList<string> RecentLines
     {
@@ -100,16 +89,116 @@ public sealed class DebugLog : ILog, IDisposable
         }
     }
 
-    public void Dispose()
+    public void Write(LogLevel level, string message)
     {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        Entry entry;
+        bool startWriter = false;
+        bool late;
         lock (gate)
         {
-            file?.Dispose();
-            file = null;
+            if (recent.Count == Kept)
+            {
+                recent.Dequeue();
+            }
+
+            recent.Enqueue(message);
+
+            // Stamped inside the lock, so the stamps rise in the order the lines are written.
+            entry = new Entry(level, message, DateTime.UtcNow, ToStandardError);
+            late = disposed;
+            if (!late)
+            {
+                pending.Enqueue(entry);
+                startWriter = !writerQueued;
+                writerQueued = true;
+            }
+        }
+
+        if (startWriter)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(writer, preferLocal: false);
+        }
+        else if (late)
+        {
+            // Nothing drains the queue any more: the line is written here, or it could be lost at exit.
+            lock (output)
+            {
+                WriteLine(entry);
+            }
         }
     }
 
-    private static string Line(LogLevel level, string message) => $"{DateTime.Now:HH:mm:ss.fff} {Prefix(level)}{message}";
+    /// <summary>Returns once every line logged before it is in the file and on standard error.</summary>
+    public void Flush()
+    {
+        lock (output)
+        {
+            WritePending();
+        }
+    }
+
+    /// <summary>
+    /// Until disposed, a fault nothing catches (on any thread) is logged and the log drained before the
+    /// process ends: a fault off the main thread ends it without unwinding the main thread's disposals.
+    /// </summary>
+    public void DrainOnUnhandledFault()
+    {
+        lock (gate)
+        {
+            if (lastWords is not null || disposed)
+            {
+                return;
+            }
+
+            lastWords = (_, e) =>
+            {
+                Write(LogLevel.Error, $"the game stopped on a fault nothing caught: {e.ExceptionObject}");
+                Dispose();
+            };
+            AppDomain.CurrentDomain.UnhandledException += lastWords;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (output)
+        {
+            lock (gate)
+            {
+                disposed = true;
+            }
+
+            WritePending();
+            file?.Dispose();
+            file = null;
+        }
+
+        lock (gate)
+        {
+            AppDomain.CurrentDomain.UnhandledException -= lastWords;
+            lastWords = null;
+        }
+    }
+
+    /// <summary>
+    /// The first line would otherwise compile this code and its queue's on the main thread, inside whatever
+    /// frame logs first, and read the machine's time zone on the writer. No line is written.
+    /// </summary>
+    private static void Rehearse()
+    {
+        _ = CodeAhead.PrepareType(typeof(DebugLog));
+        var queue = new Queue<Entry>(1);
+        queue.Enqueue(new Entry(LogLevel.Info, string.Empty, DateTime.UtcNow, false));
+        _ = queue.TryDequeue(out Entry entry);
+        Span<char> stamp = stackalloc char[StampFormat.Length];
+        _ = entry.Logged.ToLocalTime().TryFormat(stamp, out _, StampFormat, CultureInfo.InvariantCulture);
+        _ = Encoding.UTF8.GetByteCount(stamp);
+    }
 
     private static string Prefix(LogLevel level) => level switch
     {
@@ -119,6 +208,87 @@ public sealed class DebugLog : ILog, IDisposable
         _ => string.Empty,
     };
 
+    /// <summary>The pool work item's body: drains until it finds the queue empty, then lets the next line start another.</summary>
+    private void WriteQueued()
+    {
+        while (true)
+        {
+            lock (output)
+            {
+                WritePending();
+            }
+
+            lock (gate)
+            {
+                if (pending.Count == 0)
+                {
+                    writerQueued = false;
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>Called holding <see cref="output"/>.</summary>
+    private void WritePending()
+    {
+        while (true)
+        {
+            Entry entry;
+            lock (gate)
+            {
+                if (!pending.TryDequeue(out entry))
+                {
+                    return;
+                }
+            }
+
+            WriteLine(entry);
+        }
+    }
+
+    /// <summary>Called holding <see cref="output"/>: the one line buffer is shared by every line.</summary>
+    private void WriteLine(in Entry entry)
+    {
+        ReadOnlySpan<char> text = Compose(entry);
+        bool written = WriteToFile(text);
+
+        // Without a file, a failing save would go unreported in a headless run.
+        if (entry.ToStandardError || (!written && entry.Level >= LogLevel.Warning))
+        {
+            try
+            {
+                Console.Error.Write(text);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // Standard error closed: the file, if any, still has the line.
+            }
+        }
+    }
+
+    /// <summary>The line as "HH:mm:ss.fff prefix message" and a line end, in local time at the moment of logging.</summary>
+    private ReadOnlySpan<char> Compose(in Entry entry)
+    {
+        string prefix = Prefix(entry.Level);
+        string end = Environment.NewLine;
+        int length = StampFormat.Length + 1 + prefix.Length + entry.Message.Length + end.Length;
+        if (line.Length < length)
+        {
+            line = new char[Math.Max(length, line.Length * 2)];
+        }
+
+        Span<char> to = line;
+        entry.Logged.ToLocalTime().TryFormat(to, out int at, StampFormat, CultureInfo.InvariantCulture);
+        to[at++] = ' ';
+        prefix.CopyTo(to[at..]);
+        at += prefix.Length;
+        entry.Message.CopyTo(to[at..]);
+        at += entry.Message.Length;
+        end.CopyTo(to[at..]);
+        return to[..(at + end.Length)];
+    }
+
     private void OpenFile()
     {
         var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -126,7 +296,7 @@ public sealed class DebugLog : ILog, IDisposable
         file = new StreamWriter(stream) { AutoFlush = true };
     }
 
-    private bool WriteToFile(string line)
+    private bool WriteToFile(ReadOnlySpan<char> text)
     {
         if (file is null)
         {
@@ -135,19 +305,27 @@ public sealed class DebugLog : ILog, IDisposable
 
         try
         {
-            long bytes = System.Text.Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+            long bytes = Encoding.UTF8.GetByteCount(text);
             if (fileBytes > 0 && fileBytes + bytes > MaxFileBytes)
             {
                 StartNewFile();
             }
 
-            file.WriteLine(line);
+            file!.Write(text);
             fileBytes += bytes;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            file?.Dispose();
+            try
+            {
+                file?.Dispose();
+            }
+            catch (IOException)
+            {
+                // The file failed already; its loss is what the fall-back to standard error is for.
+            }
+
             file = null;
             return false;
         }
@@ -159,5 +337,23 @@ public sealed class DebugLog : ILog, IDisposable
         file = null;
         File.Move(FilePath!, Path.Combine(Path.GetDirectoryName(FilePath)!, PreviousFileName), true);
         OpenFile();
+    }
+
+    private readonly struct Entry(LogLevel level, string message, DateTime logged, bool toStandardError)
+    {
+        public LogLevel Level { get; } = level;
+
+        public string Message { get; } = message;
+
+        /// <summary>In universal time: reading the clock costs the caller no time zone.</summary>
+        public DateTime Logged { get; } = logged;
+
+        public bool ToStandardError { get; } = toStandardError;
+    }
+
+    /// <summary>One work item for the log's whole life: queuing it again allocates nothing.</summary>
+    private sealed class Writer(DebugLog log) : IThreadPoolWorkItem
+    {
+        public void Execute() => log.WriteQueued();
     }
 }

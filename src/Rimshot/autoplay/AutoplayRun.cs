@@ -26,6 +26,7 @@ public static class AutoplayRun
             Capture = new PlaceholderCapture(),
             InternetReachable = online,
         });
+        host.Log.DrainOnUnhandledFault();
         host.Clock.TickCount = seed;
         if (ads is not null)
         {

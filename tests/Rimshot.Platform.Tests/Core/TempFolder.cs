@@ -9,6 +9,8 @@ internal sealed class TempFolder : IDisposable
 
     public string SettingsFile => System.IO.Path.Combine(Path, SettingsStore.FileName);
 
+    public string LogFile => System.IO.Path.Combine(Path, DebugLog.FileName);
+
     public HeadlessHost Host() => new(new HostOptions { DataPath = Path });
 
     public void Dispose()
