@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -18,6 +19,7 @@ internal static class AdsContent
         nameof(AdTestPanel.LoadInterstitial), nameof(AdTestPanel.ShowInterstitial), nameof(AdTestPanel.LoadRV), nameof(AdTestPanel.ShowRV),
     ];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(GameContent content)
     {
         _ = content;
@@ -31,6 +33,7 @@ internal static class AdsContent
     /// Makes a button show the rewarded video through the scene's command panel, whenever it is pressed
     /// and whichever scene builder made the button first.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void OfferRewardedVideo(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
@@ -38,6 +41,7 @@ internal static class AdsContent
     }
 
     /// <summary>The panel object always carries the commands; its buttons show only when the network's settings ask.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildTestPanel()
     {
         GameObject panelObject = GameObject.Create(nameof(AdTestPanel));

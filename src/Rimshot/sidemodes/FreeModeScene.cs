@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -34,6 +35,7 @@ internal static class FreeModeScene
     /// <summary>Ants come out on the diagonal through this point, above and left of the target.</summary>
     public static readonly Vector2 NestPosition = new(-1.7f, 3.9f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(SideTemplates templates, Transform playDisplay)
     {
         SideArt art = SideArt.Shared;
@@ -62,6 +64,7 @@ internal static class FreeModeScene
         BuildPreview(playDisplay, templates);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildFeast(Transform display)
     {
         FeastTimeMode feast = GameObject.Create("FeastTimeMode").AddComponent<FeastTimeMode>();
@@ -69,6 +72,7 @@ internal static class FreeModeScene
         feast.onCompleteText = Label("ApplesHeld", display, ApplesLabelY, 22f, Palette.Gold);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Text Label(string name, Transform display, float y, float size, Color colour)
     {
         GameObject label = GameObject.Create(name, display);
@@ -82,6 +86,7 @@ internal static class FreeModeScene
         return text;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildPreview(Transform display, SideTemplates templates)
     {
         GameObject panel = GameObject.Create("ParticlePreview", display);
@@ -99,6 +104,7 @@ internal static class FreeModeScene
         PreviewButton("PreviewNext", panel.Transform, 36f, ">", demo, 0);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PreviewButton(string name, Transform panel, float dx, string caption, DemoController demo, int index)
     {
         GameObject face = GameObject.Create(name, panel);

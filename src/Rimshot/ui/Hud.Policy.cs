@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -38,6 +39,7 @@ internal sealed partial class Hud
     ];
 
     /// <summary>Builds the consent screen and returns its cover, under which the menu keys wait.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildPolicy(UiArt art)
     {
         GameObject root = GameObject.Create("PolicyCanvas");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -29,6 +30,7 @@ internal sealed partial class Hud
 
     public UIManager Manager { get; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Hud Build(GameContent content)
     {
         UiArt art = UiArt.Shared;
@@ -73,6 +75,7 @@ internal sealed partial class Hud
     }
 
     /// <summary>The heads-up display: level text, apples, the boss banner and the knife icons.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildPlayDisplay(UIManager manager, Transform canvas, UiArt art, Sprite apple)
     {
         GameObject hud = Node("GameplayUI", canvas, active: false);
@@ -107,6 +110,7 @@ internal sealed partial class Hud
     }
 
     /// <summary>An apple and the balance on a dark pill at the top right; the label is returned.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Text CoinCounter(string suffix, Transform parent, UiArt art, Sprite apple)
     {
         Picture("CoinPill" + suffix, parent, 604f, TopRow, art.HudPill);
@@ -115,5 +119,6 @@ internal sealed partial class Hud
         return Label("CoinsTxt" + suffix, parent, 630f, TopRow, 130f, 38f, Palette.Cream, "0", bold: true);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CallsRewardedVideo(Button button) => button.AddListener(static () => AdManager.Instance?.Show_RewardedVideo());
 }
