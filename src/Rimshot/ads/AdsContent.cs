@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -19,7 +18,6 @@ internal static class AdsContent
         nameof(AdTestPanel.LoadInterstitial), nameof(AdTestPanel.ShowInterstitial), nameof(AdTestPanel.LoadRV), nameof(AdTestPanel.ShowRV),
     ];
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(GameContent content)
     {
         _ = content;
@@ -33,7 +31,6 @@ internal static class AdsContent
     /// Makes a button show the rewarded video through the scene's command panel, whenever it is pressed
     /// and whichever scene builder made the button first.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void OfferRewardedVideo(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
@@ -41,7 +38,6 @@ internal static class AdsContent
     }
 
     /// <summary>The panel object always carries the commands; its buttons show only when the network's settings ask.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildTestPanel()
     {
         GameObject panelObject = GameObject.Create(nameof(AdTestPanel));

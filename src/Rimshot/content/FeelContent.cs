@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -15,7 +14,6 @@ internal static class FeelContent
     private const int PlusPool = 6;
     private const float StripY = 1136f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(GameContent content, Hud hud, TargetController target, SpriteRenderer sky)
     {
         FeelArt art = FeelArt.Shared;
@@ -66,7 +64,6 @@ internal static class FeelContent
         BuildNewBest(root, ui);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildStrip(GameContent content, UIManager ui, FeelArt art)
     {
         GameObject node = Node("ProgressStrip", ui.gameplayUI!.Transform);
@@ -84,7 +81,6 @@ internal static class FeelContent
         strip.crown = Picture("CrownMark", node.Transform, 0f, StripY, art.Crown);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildBanner(GameObject root, Transform layer, UIManager ui, FeelArt art)
     {
         Image face = Picture("BossDefeatedBanner", layer, 360f, 780f, art.Banner);
@@ -97,7 +93,6 @@ internal static class FeelContent
         banner.coinUI = ui.coinUI;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildNewBest(GameObject root, UIManager ui)
     {
         if (ui.gameFailedPanel is not GameObject panel)
@@ -111,7 +106,6 @@ internal static class FeelContent
     }
 
     /// <summary>The most levels between one boss and the next (or the first), which is the most marks the strip shows.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int LongestStretch(List<BossStateConfig> bosses)
     {
         var at = new List<int>(bosses.Count + 1) { 0 };
@@ -130,7 +124,6 @@ internal static class FeelContent
         return longest;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Image? FindImage(GameObject? parent, string name)
     {
         if (parent is null)

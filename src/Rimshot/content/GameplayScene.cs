@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -13,7 +12,6 @@ internal static class GameplayScene
     public static readonly Vector2 TargetPosition = new(0f, 1.5f);
 
     /// <summary>Builds the scene and gives its interface controller, for scenes that add to the display.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static UIManager Build(GameContent content, Theme theme)
     {
         content.EnsureServices();
@@ -64,7 +62,6 @@ internal static class GameplayScene
     }
 
     /// <summary>The main camera (ten world units tall) and the sky behind everything, in the scene's look; the sky is returned.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SpriteRenderer BuildCameraAndSky(GameContent content, Theme theme)
     {
         GameObject cameraObject = GameObject.Create("Main Camera");
@@ -83,7 +80,6 @@ internal static class GameplayScene
         return sky;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static TargetController BuildTarget(GameContent content)
     {
         GameObject target = GameObject.Create("Target");
@@ -111,7 +107,6 @@ internal static class GameplayScene
         return control;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject?[] BuildAnts(GameContent content)
     {
         var ants = new GameObject?[3];

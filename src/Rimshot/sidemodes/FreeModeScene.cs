@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -35,7 +34,6 @@ internal static class FreeModeScene
     /// <summary>Ants come out on the diagonal through this point, above and left of the target.</summary>
     public static readonly Vector2 NestPosition = new(-1.7f, 3.9f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(SideTemplates templates, Transform playDisplay)
     {
         SideArt art = SideArt.Shared;
@@ -64,7 +62,6 @@ internal static class FreeModeScene
         BuildPreview(playDisplay, templates);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildFeast(Transform display)
     {
         FeastTimeMode feast = GameObject.Create("FeastTimeMode").AddComponent<FeastTimeMode>();
@@ -72,7 +69,6 @@ internal static class FreeModeScene
         feast.onCompleteText = Label("ApplesHeld", display, ApplesLabelY, 22f, Palette.Gold);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Text Label(string name, Transform display, float y, float size, Color colour)
     {
         GameObject label = GameObject.Create(name, display);
@@ -86,7 +82,6 @@ internal static class FreeModeScene
         return text;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildPreview(Transform display, SideTemplates templates)
     {
         GameObject panel = GameObject.Create("ParticlePreview", display);
@@ -104,7 +99,6 @@ internal static class FreeModeScene
         PreviewButton("PreviewNext", panel.Transform, 36f, ">", demo, 0);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PreviewButton(string name, Transform panel, float dx, string caption, DemoController demo, int index)
     {
         GameObject face = GameObject.Create(name, panel);

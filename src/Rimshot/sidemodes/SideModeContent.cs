@@ -1,12 +1,9 @@
-using System.Runtime.CompilerServices;
-
 namespace Rimshot;
 
 /// <summary>Puts a themed scene's props and bugs into it, and builds the free mode.</summary>
 internal static class SideModeContent
 {
     /// <summary>Adds what every scene that runs the knife level carries, and the props of a themed scene.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddProps(GameContent content, Theme theme)
     {
         GameObject player = GameObject.Create("PlayerController");
@@ -16,7 +13,6 @@ internal static class SideModeContent
     }
 
     /// <summary>The free mode: the knife level with bugs chasing round the screen.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void BuildFreeMode(GameContent content, Theme theme)
     {
         UIManager ui = GameplayScene.Build(content, theme);

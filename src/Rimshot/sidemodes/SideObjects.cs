@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -12,7 +11,6 @@ internal static class SideObjects
     /// <summary>Bugs walk over the props but under the knives (3) and the target (5).</summary>
     public const int BugOrder = 2;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static SpriteRenderer Prop(string name, Sprite picture, float x, float y, float scale = 1f, bool flip = false, int order = PropOrder)
     {
         GameObject prop = GameObject.Create(name);
@@ -26,7 +24,6 @@ internal static class SideObjects
     }
 
     /// <summary>The object the bugs chase and the orbiting props circle.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject Centre(string name, float x, float y)
     {
         GameObject centre = GameObject.Create(name);
@@ -40,7 +37,6 @@ internal static class SideObjects
     /// time comes; its script is added next (<see cref="Walking"/>). Not generic: code shared by type
     /// arguments is compiled at its first call, in the first frame of the free mode, not ahead with the rest.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject ColouredBug(string name, Sprite picture, Vector2 start, Vector2 marker)
     {
         GameObject bug = GameObject.Create(name);
@@ -61,7 +57,6 @@ internal static class SideObjects
     }
 
     /// <summary>The script just added to a <see cref="ColouredBug(string, Sprite, Vector2, Vector2)"/> object, set to its pace.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ColouredBug Walking(ColouredBug script, float speed)
     {
         script.speed = speed;
@@ -69,7 +64,6 @@ internal static class SideObjects
     }
 
     /// <summary>A marker a bug of its colour comes home to: hidden until then.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject Marker(string name, string tag, Sprite picture, Vector2 at)
     {
         GameObject marker = GameObject.Create(name);
@@ -84,7 +78,6 @@ internal static class SideObjects
     }
 
     /// <summary>The z-angle that points an object's up axis from one point to another.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float HeadingTowards(Vector2 from, Vector2 to)
     {
         Vector2 d = to - from;

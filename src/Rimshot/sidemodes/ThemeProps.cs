@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -9,7 +8,6 @@ namespace Rimshot;
 /// </summary>
 internal static class ThemeProps
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Build(string scene, GameContent content)
     {
         switch (scene)
@@ -32,7 +30,6 @@ internal static class ThemeProps
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Kingdom()
     {
         SideArt art = SideArt.Shared;
@@ -54,7 +51,6 @@ internal static class ThemeProps
         flicker.m_LoopAnimation = true;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Jungle(SideTemplates templates)
     {
         SideArt art = SideArt.Shared;
@@ -75,7 +71,6 @@ internal static class ThemeProps
         spawner.spawnParticles = templates.SpawnPuff;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Ice()
     {
         SideArt art = SideArt.Shared;
@@ -89,7 +84,6 @@ internal static class ThemeProps
         Snowflake("Snowflake3", -2.3f, 4.1f, 0.5f, 0f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Monster()
     {
         SideArt art = SideArt.Shared;
@@ -101,7 +95,6 @@ internal static class ThemeProps
         Eye("MonsterEye3", 2.35f, 3.9f, 1f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Pirates()
     {
         SideArt art = SideArt.Shared;
@@ -127,7 +120,6 @@ internal static class ThemeProps
     }
 
     /// <summary>A prop that goes round the scene's centre; its collider is a trigger so it can never stop a knife.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Orbiter(string name, Sprite picture, Vector2 at, float scale)
     {
         GameObject prop = SideObjects.Prop(name, picture, at.X, at.Y, scale, order: SideObjects.BugOrder).GameObject;
@@ -136,7 +128,6 @@ internal static class ThemeProps
         prop.AddComponent<RotateAroundScript>();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Snowflake(string name, float x, float y, float scale, float spin)
     {
         SpriteRenderer flake = SideObjects.Prop(name, SideArt.Shared.Snowflake, x, y, scale);
@@ -149,7 +140,6 @@ internal static class ThemeProps
     }
 
     /// <summary>An eye in the dark with a glow that breathes, each one out of step with the others.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Eye(string name, float x, float y, float phase)
     {
         SideObjects.Prop(name, SideArt.Shared.Eye, x, y, 0.7f, order: SideObjects.BugOrder);
@@ -164,7 +154,6 @@ internal static class ThemeProps
     }
 
     /// <summary>Alternating pushes either way about the pole, for as long as a level usually lasts.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AnimationCurve Flutter(float half, float length)
     {
         int count = (int)(length / half) + 1;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -20,7 +19,6 @@ internal sealed partial class Hud
     ];
 
     /// <summary>Builds the menu and returns the challenge list, which the keys close.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildMainMenu(UIManager manager, Transform overlay, UiArt art, Sprite apple, int scene)
     {
         GameObject menu = Node("MainMenuPanel", overlay);
@@ -66,7 +64,6 @@ internal sealed partial class Hud
         return challenges;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildVolumeSwitch(Transform menu, UiArt art)
     {
         Button volume = ButtonWith("VolumeBtn", menu, 70f, TopRow, art.VolumeOn);
@@ -78,7 +75,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>Builds the row and returns its challenge button, which opens the list built after it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Button BuildServicesRow(UIManager manager, Transform menu, UiArt art)
     {
         GameObject row = Node("ServicesRow", menu);
@@ -91,7 +87,6 @@ internal sealed partial class Hud
         return challenges;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static OptionsPanel BuildSettingsRow(UIManager manager, Transform menu, UiArt art, GameObject playHint)
     {
         GameObject row = Node("SettingsRow", menu, active: false);
@@ -114,7 +109,6 @@ internal sealed partial class Hud
         return options;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildChallenges(UIManager manager, Transform menu, UiArt art, int scene)
     {
         GameObject panel = Node("ChallengePanel", menu, active: false);
@@ -148,7 +142,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>A row that slides up and fades in when shown, and down and out when hidden.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Animator RowAnimator(GameObject row, string showState, string hideState)
     {
         Animator animator = row.AddComponent<Animator>();
@@ -172,7 +165,6 @@ internal sealed partial class Hud
         return animator;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Button RowButton(string name, Transform row, float x, Sprite face, string caption)
     {
         Button button = ButtonWith(name, row, x, RowY, face);
@@ -180,7 +172,6 @@ internal sealed partial class Hud
         return button;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Button SettingButton(string name, Transform row, float x, Sprite face, string caption)
     {
         Button button = ButtonWith(name, row, x, RowY, face);
@@ -188,7 +179,6 @@ internal sealed partial class Hud
         return button;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void ShowsSwitch(Button button, Sprite on, Sprite off, bool music)
     {
         SoundSwitchIcon icon = button.GameObject.AddComponent<SoundSwitchIcon>();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -11,7 +10,6 @@ internal sealed partial class Hud
     private static readonly Vector2 StepButtonSize = new(72f, 60f);
     private static readonly Color OptionButtonColor = Palette.Panel.WithAlpha(1f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PauseMenu BuildPause(Transform canvas, UiArt art)
     {
         GameObject panel = Node("PausePanel", canvas, active: false);
@@ -36,7 +34,6 @@ internal sealed partial class Hud
         return pause;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Button PauseButton(string name, Transform parent, float x, Sprite face, string caption)
     {
         Button button = ButtonWith(name, parent, x, 640f, face);
@@ -45,7 +42,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>The settings card centred on y; the confirmation of a reset is its last child.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildOptions(string name, Transform parent, UiArt art, float centreY, bool withReset)
     {
         int rows = withReset ? 4 : 3;
@@ -85,7 +81,6 @@ internal sealed partial class Hud
         return card;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildResetConfirmation(Transform parent, UiArt art, OptionsPanel script)
     {
         GameObject confirm = Node("ResetConfirm", parent, active: false);
@@ -101,7 +96,6 @@ internal sealed partial class Hud
         return confirm;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Text VolumeRow(string name, Transform parent, float y, string caption, OptionsPanel script, string down, string up)
     {
         OptionLabel(name + "Caption", parent, y, caption);
@@ -111,7 +105,6 @@ internal sealed partial class Hud
         return value;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void OptionLabel(string name, Transform parent, float y, string caption)
     {
         Text label = Label(name, parent, 80f + 140f, y, 280f, 28f, Palette.Cream, caption, bold: true);
@@ -119,7 +112,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>A flat coloured button with a label; its label is its first child.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Button PlainButton(string name, Transform parent, float x, float y, Vector2 size, string label)
     {
         Button button = TextButton(name, parent, x, y, size, label, 32f, Palette.Cream);

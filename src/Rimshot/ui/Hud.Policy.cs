@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -39,7 +38,6 @@ internal sealed partial class Hud
     ];
 
     /// <summary>Builds the consent screen and returns its cover, under which the menu keys wait.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildPolicy(UiArt art)
     {
         GameObject root = GameObject.Create("PolicyCanvas");

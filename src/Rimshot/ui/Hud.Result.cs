@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -13,7 +12,6 @@ internal sealed partial class Hud
     /// <summary>The screenshot is shown at this size: the screen's shape, small enough to leave room for the buttons.</summary>
     private static readonly Vector2 ThumbnailSize = new(252f, 448f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildResult(UIManager manager, Transform overlay, UiArt art)
     {
         GameObject panel = Node("GameFailedPanel", overlay, active: false);
@@ -51,7 +49,6 @@ internal sealed partial class Hud
         manager.freeCoinsBtn = free.GameObject;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildRevive(UIManager manager, Transform canvas, UiArt art)
     {
         GameObject revive = Node("ReviveUI", canvas, active: false);
@@ -77,7 +74,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>The notice the session writes into ("Ad Break, Hold On...", the apples notice); it hides itself.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildNotice(Transform canvas, UiArt art)
     {
         Image card = Picture("AdPanel", canvas, ScreenCentre.X, ScreenCentre.Y, art.NoticeCard, blocks: true);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using static Rimshot.UiBuild;
 
 namespace Rimshot;
@@ -30,7 +29,6 @@ internal sealed partial class Hud
 
     public UIManager Manager { get; }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Hud Build(GameContent content)
     {
         UiArt art = UiArt.Shared;
@@ -75,7 +73,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>The heads-up display: level text, apples, the boss banner and the knife icons.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject BuildPlayDisplay(UIManager manager, Transform canvas, UiArt art, Sprite apple)
     {
         GameObject hud = Node("GameplayUI", canvas, active: false);
@@ -110,7 +107,6 @@ internal sealed partial class Hud
     }
 
     /// <summary>An apple and the balance on a dark pill at the top right; the label is returned.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Text CoinCounter(string suffix, Transform parent, UiArt art, Sprite apple)
     {
         Picture("CoinPill" + suffix, parent, 604f, TopRow, art.HudPill);
@@ -119,6 +115,5 @@ internal sealed partial class Hud
         return Label("CoinsTxt" + suffix, parent, 630f, TopRow, 130f, 38f, Palette.Cream, "0", bold: true);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CallsRewardedVideo(Button button) => button.AddListener(static () => AdManager.Instance?.Show_RewardedVideo());
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Rimshot;
 
@@ -7,16 +6,10 @@ namespace Rimshot;
 /// Small helpers for putting widgets on the canvas. Panels stand at the canvas origin, so everything under
 /// them is placed in canvas pixels (720 × 1280, origin bottom left) and the layout reads as it is seen.
 /// </summary>
-/// <remarks>
-/// The scene builders (these helpers, the interface's, the level's and the side modes' builders) are
-/// compiled optimised from the start: each runs once per scene load, so the runtime would keep them in
-/// its quick first compile for good, and a load of free mode ran about a sixth slower for it.
-/// </remarks>
 internal static class UiBuild
 {
     public static readonly Vector2 ScreenCentre = new(Screen.Width / 2f, Screen.Height / 2f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static GameObject Node(string name, Transform parent, bool active = true)
     {
         GameObject node = GameObject.Create(name, parent);
@@ -25,7 +18,6 @@ internal static class UiBuild
     }
 
     /// <summary>A picture at its designed size; pictures do not catch presses unless asked.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Image Picture(string name, Transform parent, float x, float y, Sprite sprite, bool blocks = false)
     {
         GameObject go = At(name, parent, x, y);
@@ -37,7 +29,6 @@ internal static class UiBuild
     }
 
     /// <summary>A full-screen plain colour. A blocking one keeps presses from reaching the game or the panels below.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Image Cover(string name, Transform parent, Color color, bool blocks)
     {
         GameObject go = At(name, parent, ScreenCentre.X, ScreenCentre.Y);
@@ -49,7 +40,6 @@ internal static class UiBuild
     }
 
     /// <summary>A line of text whose letters sit about centred on y.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Text Label(string name, Transform parent, float x, float y, float width, float fontSize, Color color, string value = "", bool bold = false)
     {
         GameObject go = At(name, parent, x, y);
@@ -63,7 +53,6 @@ internal static class UiBuild
     }
 
     /// <summary>A button whose face is the picture.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Button ButtonWith(string name, Transform parent, float x, float y, Sprite face)
     {
         Image image = Picture(name, parent, x, y, face, blocks: true);
@@ -71,7 +60,6 @@ internal static class UiBuild
     }
 
     /// <summary>A pill button with a label on it, the label's centre shifted right of the icon when there is one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Button PillButton(string name, Transform parent, float x, float y, Sprite face, string label, float fontSize, Color color, float labelShift = 0f)
     {
         Button button = ButtonWith(name, parent, x, y, face);
@@ -81,7 +69,6 @@ internal static class UiBuild
     }
 
     /// <summary>A press area with nothing drawn, for text that works as a link.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Button TextButton(string name, Transform parent, float x, float y, Vector2 size, string label, float fontSize, Color color)
     {
         GameObject go = At(name, parent, x, y);
@@ -92,7 +79,6 @@ internal static class UiBuild
         return go.AddComponent<Button>();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static GameObject At(string name, Transform parent, float x, float y)
     {
         GameObject go = GameObject.Create(name, parent);
