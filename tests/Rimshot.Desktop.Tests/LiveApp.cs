@@ -14,26 +14,21 @@ internal sealed class LiveApp : IDisposable
     public LiveApp(Process process)
     {
         this.process = process;
-        process.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null)
+
+        // Read on threads of their own: the process's own asynchronous reads run on the thread pool, which
+        // tests running side by side can keep busy for seconds, and a line seen seconds late makes a
+        // press in step with the game land seconds late too.
+        Read(process.StandardOutput, lines.Add, lines.CompleteAdding);
+        Read(
+            process.StandardError,
+            line =>
             {
-                lines.CompleteAdding();
-            }
-            else
-            {
-                lines.Add(e.Data);
-            }
-        };
-        process.ErrorDataReceived += (_, e) =>
-        {
-            lock (error)
-            {
-                error.AppendLine(e.Data);
-            }
-        };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
+                lock (error)
+                {
+                    error.AppendLine(line);
+                }
+            },
+            static () => { });
     }
 
     /// <summary>Everything the game wrote to standard error so far, for failure messages.</summary>
@@ -60,6 +55,25 @@ internal sealed class LiveApp : IDisposable
 
         return process.ExitCode;
     }
+
+    private static void Read(StreamReader from, Action<string> line, Action ended) =>
+        new Thread(() =>
+        {
+            try
+            {
+                while (from.ReadLine() is string text)
+                {
+                    line(text);
+                }
+
+                ended();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                // The test ended and killed the game first.
+            }
+        })
+        { IsBackground = true }.Start();
 
     public void Dispose()
     {
