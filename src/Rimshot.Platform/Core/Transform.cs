@@ -274,6 +274,7 @@ public sealed class Transform
         if (Parent is null)
         {
             worldPosition = localPosition;
+            // The sum with zero is the walk's own: it turns a negative zero angle into a positive one.
             worldAngles = localAngles + Vector3.Zero;
             worldScale = own;
         }
